@@ -1,0 +1,30 @@
+using System.CommandLine;
+
+namespace FruitSlot.Desktop;
+
+/// <summary>The <c>fruitslot</c> command line.</summary>
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var root = new RootCommand("FruitSlot, an arcade fruit machine.");
+        root.Subcommands.Add(SimulateCommand.Create());
+        return Run(root, args);
+    }
+
+    /// <summary>Parses and runs; a usage mistake is one line on stderr and exit code 2.</summary>
+    public static int Run(RootCommand root, string[] args)
+    {
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"fruitslot: {parsed.Errors[0].Message}");
+            return ExitUsage;
+        }
+        return parsed.Invoke();
+    }
+}

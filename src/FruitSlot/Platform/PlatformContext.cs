@@ -1,0 +1,38 @@
+namespace FruitSlot.Platform;
+
+/// <summary>
+/// The services the host hands the game at start-up. Game code reaches them through
+/// <see cref="Current"/>; a host (or a test) replaces it before the first frame.
+/// </summary>
+public sealed class PlatformContext
+{
+    public required IClock Clock { get; init; }
+
+    /// <summary>Chance that decides outcomes: every draw the rules make, in the order they make them.</summary>
+    public required IRandomSource Random { get; init; }
+
+    /// <summary>Chance for looks only (sparkles, flicker), so cosmetics never shift an outcome.</summary>
+    public IRandomSource? Cosmetic { get; init; }
+
+    public required IPreferences Preferences { get; init; }
+
+    public required ITraceLog Trace { get; init; }
+
+    private static PlatformContext? current;
+
+    public static PlatformContext Current
+    {
+        get => current ?? throw new InvalidOperationException("no platform context: the host sets PlatformContext.Current at start-up");
+        set => current = value;
+    }
+
+    public static bool IsSet => current is not null;
+
+    /// <summary>Writes a trace line when tracing is on.</summary>
+    public static void Log(string message)
+    {
+        var trace = Current.Trace;
+        if (trace.IsEnabled)
+            trace.Write(message);
+    }
+}
