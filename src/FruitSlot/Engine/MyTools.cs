@@ -1,0 +1,32 @@
+using System.Globalization;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Engine;
+
+/// <summary>Small helpers shared by the screens.</summary>
+public static partial class MyTools
+{
+    /// <summary>
+    /// The 64-bit integer stored as decimal text under <paramref name="key"/>. An absent key or
+    /// text that is not a decimal 64-bit integer reads as 0 (one trace line says which), so a
+    /// damaged balance falls below the loading screen's top-up threshold instead of crashing.
+    /// </summary>
+    public static long GetLong(string key)
+    {
+        var prefs = PlatformContext.Current.Preferences;
+        if (!prefs.HasKey(key))
+        {
+            PlatformContext.Log($"GetLong: no value under \"{key}\", reading 0");
+            return 0;
+        }
+        string text = prefs.GetString(key);
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+            return value;
+        PlatformContext.Log($"GetLong: \"{key}\" holds \"{text}\", not a whole number; reading 0");
+        return 0;
+    }
+
+    /// <summary>Stores <paramref name="value"/> as decimal text under <paramref name="key"/>; does not save.</summary>
+    public static void SetLong(string key, long value) =>
+        PlatformContext.Current.Preferences.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+}

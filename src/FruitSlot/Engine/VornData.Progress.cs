@@ -1,0 +1,53 @@
+using FruitSlot.Platform;
+
+namespace FruitSlot.Engine;
+
+// The engine's saved progress: six counters in the preferences store, and the balance beside them.
+public static partial class VornData
+{
+    public const string Key_Credit = "Lumo_Credit";
+    public const string Key_Bell = "Prix_Bell_Cnt";
+    public const string Key_Cherry = "Prix_Cherry_Cnt";
+    public const string Key_WinLost = "WinLost";
+    public const string Key_SevensScript = "SP7_Fin_Type_inx";
+    public const string Key_NoAll = "No_All_cnt";
+    public const string Key_NoAllBig = "No_AllBIG_cnt";
+
+    /// <summary>Reloads the balance and the six counters, then arms the small-win limit for a player far ahead.</summary>
+    public static void Load_Game()
+    {
+        var prefs = PlatformContext.Current.Preferences;
+        GsData.MyCoins = MyTools.GetLong(Key_Credit);
+        Prix_Bell_Cnt = prefs.GetInt(Key_Bell);
+        Prix_Cherry_Cnt = prefs.GetInt(Key_Cherry);
+        WinLost = prefs.GetInt(Key_WinLost);
+        SP7_Fin_Type_inx = prefs.GetInt(Key_SevensScript);
+        No_All_cnt = prefs.GetInt(Key_NoAll);
+        No_AllBIG_cnt = prefs.GetInt(Key_NoAllBig);
+
+        // The game only ever stores 0..47 here; anything else would index past the script.
+        if (SP7_Fin_Type_inx < 0 || SP7_Fin_Type_inx >= SP7_Fin_Type.Length)
+        {
+            PlatformContext.Log($"Load_Game: stored {Key_SevensScript} {SP7_Fin_Type_inx} is outside 0..47, starting the script at 0");
+            SP7_Fin_Type_inx = 0;
+        }
+
+        if (WinLost > 1000000)
+            Small_Rate_cnt = R(300, 500);
+        else if (WinLost > 500000)
+            Small_Rate_cnt = R(200, 300);
+    }
+
+    /// <summary>Writes the six counters and saves the store.</summary>
+    public static void Save_GameData()
+    {
+        var prefs = PlatformContext.Current.Preferences;
+        prefs.SetInt(Key_Bell, Prix_Bell_Cnt);
+        prefs.SetInt(Key_Cherry, Prix_Cherry_Cnt);
+        prefs.SetInt(Key_WinLost, WinLost);
+        prefs.SetInt(Key_SevensScript, SP7_Fin_Type_inx);
+        prefs.SetInt(Key_NoAll, No_All_cnt);
+        prefs.SetInt(Key_NoAllBig, No_AllBIG_cnt);
+        prefs.Save();
+    }
+}

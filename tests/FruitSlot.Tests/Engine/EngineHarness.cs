@@ -1,0 +1,52 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Tests.Engine;
+
+/// <summary>A fresh application start for the engine: reset state, scripted chance, in-memory store, recorded trace.</summary>
+internal sealed class EngineHarness
+{
+    public ScriptedRandomSource Random { get; }
+    public MemoryPreferences Prefs { get; } = new();
+    public MemoryTraceLog Trace { get; } = new();
+
+    public EngineHarness(params int[] script) : this(null, script) { }
+
+    public EngineHarness(IRandomSource? fallback, params int[] script)
+    {
+        GsData.Reset();
+        VornData.Reset();
+        Random = new ScriptedRandomSource(fallback, script);
+        PlatformContext.Current = new PlatformContext
+        {
+            Clock = new ManualClock(),
+            Random = Random,
+            Preferences = Prefs,
+            Trace = Trace,
+        };
+    }
+
+    public static readonly int[] OneUnitEachLine = [1, 1, 1, 1, 1, 1, 1, 1];
+
+    /// <summary>One spin at 10 credits a unit, one unit on each of the eight lines (stake 80).</summary>
+    public static void Spin() => VornData.Get_Roll_Fin(10, 80, OneUnitEachLine);
+
+    /// <summary>Evaluates <paramref name="window"/> as the engine does after generating it, at stake 80.</summary>
+    public static void Evaluate(params int[] window)
+    {
+        VornData.BetOne = 10;
+        VornData.BetScore = 80;
+        Array.Fill(VornData.BetLine, 1);
+        window.CopyTo(VornData.Roll_Fin, 0);
+        VornData.Check_AllTypeDesk();
+        if (VornData.LineWin[VornData.AllScreenSlot] == 0)
+        {
+            VornData.Check_Line();
+            VornData.Check_Any77();
+        }
+        VornData.Get_WinScore();
+    }
+
+    /// <summary>A losing window in pattern A with these cell values (each inside its range).</summary>
+    public static int[] LosingA(params int[] cells) => [5, .. cells];
+}
