@@ -1,0 +1,53 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Simulation;
+
+/// <summary>Runs the real outcome engine without a screen, on an in-memory store.</summary>
+public static class SpinSimulator
+{
+    public const int CreditsPerUnit = 10;
+
+    /// <summary>
+    /// <paramref name="spins"/> spins at <paramref name="units"/> units on each of the eight lines,
+    /// from a fresh application start. <paramref name="progress"/>[<paramref name="progressSlot"/>]
+    /// counts spins done, for a progress bar on another thread.
+    /// </summary>
+    public static SpinTally Run(long spins, int units, ulong seed, long[]? progress = null, int progressSlot = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(spins);
+        ArgumentOutOfRangeException.ThrowIfLessThan(units, 1);
+        GsData.Reset();
+        VornData.Reset();
+        PlatformContext.Current = new PlatformContext
+        {
+            Clock = new ManualClock(),
+            Random = new SeededRandomSource(seed),
+            Preferences = new MemoryPreferences(),
+            Trace = NullTraceLog.Instance,
+        };
+
+        var lineBet = new int[VornData.Lines];
+        Array.Fill(lineBet, units);
+        int stake = VornData.Lines * units * CreditsPerUnit;
+        var tally = new SpinTally();
+        for (long i = 0; i < spins; i++)
+        {
+            VornData.Get_Roll_Fin(CreditsPerUnit, stake, lineBet);
+            tally.Record();
+            if (progress is not null && (i & 0xFFFF) == 0xFFFF)
+                Volatile.Write(ref progress[progressSlot], i + 1);
+        }
+        if (progress is not null)
+            Volatile.Write(ref progress[progressSlot], spins);
+        tally.FinalWinLost = VornData.WinLost;
+        return tally;
+    }
+
+    /// <summary>
+    /// The same run for a worker loaded into a load context of its own (each with its own copy of
+    /// the class-wide engine state), speaking only framework types across the boundary.
+    /// </summary>
+    public static long[] RunIsolated(long spins, int units, long seed, long[] progress, int progressSlot) =>
+        Run(spins, units, unchecked((ulong)seed), progress, progressSlot).ToArray();
+}

@@ -1,0 +1,166 @@
+using FruitSlot.Engine;
+
+namespace FruitSlot.Simulation;
+
+/// <summary>
+/// What a run of spins paid, prize by prize. Flattens to a <c>long[]</c> so a worker in
+/// another load context can hand it back without sharing any of this assembly's types.
+/// </summary>
+public sealed class SpinTally
+{
+    public const int LineTypes = 14;
+    public const int SevenTypes = 3;
+    public const int SevenCounts = 7; // counts 2..8
+    public const int AllTypes = 13;
+
+    public long Spins;
+    public long Staked;
+    public long Won;
+    public long WinningSpins;
+    /// <summary>Sum over spins of (win ÷ stake)², for the spread of the win per spin.</summary>
+    public double SumSquaredStakes;
+    public long BellLines;
+    public long CherryLines;
+    /// <summary>The engine's net result at the end, summed over workers.</summary>
+    public long FinalWinLost;
+    public readonly long[] LineHits = new long[LineTypes];
+    public readonly long[] LineCredits = new long[LineTypes];
+    public readonly long[] SevenHits = new long[SevenTypes * SevenCounts];
+    public readonly long[] SevenCredits = new long[SevenTypes * SevenCounts];
+    public readonly long[] AllHits = new long[AllTypes];
+    public readonly long[] AllCredits = new long[AllTypes];
+
+    private const int Scalars = 8;
+    private const int Length = Scalars + 2 * LineTypes + 2 * SevenTypes * SevenCounts + 2 * AllTypes;
+
+    /// <summary>Adds the spin the engine has just decided and evaluated.</summary>
+    public void Record()
+    {
+        int stake = VornData.BetScore;
+        int win = VornData.WinScore;
+        Spins++;
+        Staked += stake;
+        Won += win;
+        if (win > 0)
+            WinningSpins++;
+        if (stake > 0)
+        {
+            double w = (double)win / stake;
+            SumSquaredStakes += w * w;
+        }
+
+        int[] slots = VornData.LineWin, types = VornData.LineWinType;
+        if (slots[VornData.AllScreenSlot] >= 1)
+        {
+            int t = types[VornData.AllScreenSlot];
+            AllHits[t]++;
+            AllCredits[t] += win;
+            return;
+        }
+        for (int n = 0; n < VornData.Lines; n++)
+        {
+            if (slots[n] < 1)
+                continue;
+            int t = types[n];
+            LineHits[t]++;
+            LineCredits[t] += (long)VornData.BetLine[n] * VornData.BetOne * VornData.Rate_Line_Num[t];
+            if (t == 4)
+                BellLines++;
+            else if (t == 12)
+                CherryLines++;
+        }
+        int count = slots[VornData.SevenSlot];
+        if (count >= 2)
+        {
+            int type = types[VornData.SevenSlot];
+            int i = SevenIndex(type, count);
+            SevenHits[i]++;
+            SevenCredits[i] += (long)stake * VornData.SevenRates(type)[count - 2];
+        }
+    }
+
+    public static int SevenIndex(int type, int count) => (type - 1) * SevenCounts + (count - 2);
+
+    public void Merge(SpinTally other)
+    {
+        Spins += other.Spins;
+        Staked += other.Staked;
+        Won += other.Won;
+        WinningSpins += other.WinningSpins;
+        SumSquaredStakes += other.SumSquaredStakes;
+        BellLines += other.BellLines;
+        CherryLines += other.CherryLines;
+        FinalWinLost += other.FinalWinLost;
+        foreach (var (mine, theirs) in Parts().Zip(other.Parts()))
+        {
+            for (int i = 0; i < mine.Length; i++)
+                mine[i] += theirs[i];
+        }
+    }
+
+    public long[] ToArray()
+    {
+        var a = new long[Length];
+        a[0] = Spins;
+        a[1] = Staked;
+        a[2] = Won;
+        a[3] = WinningSpins;
+        a[4] = BitConverter.DoubleToInt64Bits(SumSquaredStakes);
+        a[5] = BellLines;
+        a[6] = CherryLines;
+        a[7] = FinalWinLost;
+        int at = Scalars;
+        foreach (long[] part in Parts())
+        {
+            part.CopyTo(a, at);
+            at += part.Length;
+        }
+        return a;
+    }
+
+    public static SpinTally FromArray(long[] a) => FromArray(a, new SpinTally());
+
+    private static SpinTally FromArray(long[] a, SpinTally t)
+    {
+        if (a.Length != Length)
+            throw new ArgumentException($"a tally has {Length} entries, not {a.Length}", nameof(a));
+        t.Spins = a[0];
+        t.Staked = a[1];
+        t.Won = a[2];
+        t.WinningSpins = a[3];
+        t.SumSquaredStakes = BitConverter.Int64BitsToDouble(a[4]);
+        t.BellLines = a[5];
+        t.CherryLines = a[6];
+        t.FinalWinLost = a[7];
+        int at = Scalars;
+        foreach (long[] part in t.Parts())
+        {
+            Array.Copy(a, at, part, 0, part.Length);
+            at += part.Length;
+        }
+        return t;
+    }
+
+    private IEnumerable<long[]> Parts() => [LineHits, LineCredits, SevenHits, SevenCredits, AllHits, AllCredits];
+
+    /// <summary>Credits won ÷ credits staked.</summary>
+    public double Rtp => Staked == 0 ? 0 : (double)Won / Staked;
+
+    public double HitFrequency => Spins == 0 ? 0 : (double)WinningSpins / Spins;
+
+    /// <summary>Standard deviation of the win per spin, in stakes (every spin stakes the same).</summary>
+    public double StandardDeviation
+    {
+        get
+        {
+            if (Spins < 2)
+                return 0;
+            double mean = Rtp;
+            double variance = (SumSquaredStakes - Spins * mean * mean) / (Spins - 1);
+            return Math.Sqrt(Math.Max(0, variance));
+        }
+    }
+
+    /// <summary>Standard error of the RTP estimate.</summary>
+    public double StandardError => Spins == 0 ? 0 : StandardDeviation / Math.Sqrt(Spins);
+}
