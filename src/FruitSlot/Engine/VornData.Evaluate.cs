@@ -9,52 +9,49 @@ public static partial class VornData
     /// <summary>The all-screen test: nine alike (types 0..9), else all bars (10), all fruits (11), all sevens (12).</summary>
     public static void Check_AllTypeDesk()
     {
-        Array.Clear(LineWin);
-        Array.Clear(LineWinType);
+        Span<int> win = LineWin, winType = LineWinType;
+        win.Clear();
+        winType.Clear();
 
-        int first = Roll_Fin[0];
-        bool alike = true, bars = true, fruits = true, sevens = true;
-        for (int cell = 0; cell < Cells; cell++)
+        ReadOnlySpan<int> fin = Roll_Fin;
+        int first = fin[0];
+        bool alike = true;
+        int classes = ClassBar | ClassFruit | ClassSeven;
+        foreach (int s in fin)
         {
-            int s = Roll_Fin[cell];
             alike &= s == first;
-            bars &= IsBar(s);
-            fruits &= IsFruit(s);
-            sevens &= IsSeven(s);
+            classes &= SymbolClass(s);
         }
 
-        int type = alike ? first : bars ? 10 : fruits ? 11 : sevens ? 12 : -1;
+        int type = alike ? first
+            : (classes & ClassBar) != 0 ? 10
+            : (classes & ClassFruit) != 0 ? 11
+            : (classes & ClassSeven) != 0 ? 12
+            : -1;
         if (type < 0)
             return;
-        LineWin[AllScreenSlot] = 1;
-        LineWinType[AllScreenSlot] = type;
+        win[AllScreenSlot] = 1;
+        winType[AllScreenSlot] = type;
     }
 
     /// <summary>Each pay line on its own: three alike, any three sevens, any three bars, then the lychee starts.</summary>
     public static void Check_Line()
     {
-        Array.Clear(LineWin);
-        Array.Clear(LineWinType);
+        Span<int> win = LineWin, winType = LineWinType;
+        win.Clear();
+        winType.Clear();
 
+        ReadOnlySpan<int> fin = Roll_Fin, cells = LineCells;
+        ReadOnlySpan<sbyte> table = LineTypes;
         for (int n = 0; n < Lines; n++)
         {
-            int[] line = LineData[n];
-            int a = Roll_Fin[line[0]], b = Roll_Fin[line[1]], c = Roll_Fin[line[2]];
-            int type;
-            if (a == b && b == c)
-                type = a;
-            else if (IsSeven(a) && IsSeven(b) && IsSeven(c))
-                type = 10;
-            else if (IsBar(a) && IsBar(b) && IsBar(c))
-                type = 11;
-            else if (a == 0 && b == 0)
-                type = 12;
-            else if (a == 0)
-                type = 13;
-            else
-                continue;
-            LineWin[n] = 1;
-            LineWinType[n] = type;
+            int a = fin[cells[3 * n]], b = fin[cells[3 * n + 1]], c = fin[cells[3 * n + 2]];
+            // Looked up rather than branched on: random windows make the branches unpredictable.
+            int type = (uint)a < Symbols && (uint)b < Symbols && (uint)c < Symbols
+                ? table[(a * Symbols + b) * Symbols + c]
+                : LineType(a, b, c);
+            win[n] = type >= 0 ? 1 : 0;
+            winType[n] = Math.Max(type, 0);
         }
 
         var trace = PlatformContext.Current.Trace;
@@ -67,26 +64,52 @@ public static partial class VornData
         }
     }
 
+    /// <summary>The prize type of one pay line holding <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>, or −1.</summary>
+    private static int LineType(int a, int b, int c)
+    {
+        int shared = SymbolClass(a) & SymbolClass(b) & SymbolClass(c);
+        if (a == b && b == c)
+            return a;
+        if ((shared & ClassSeven) != 0)
+            return 10;
+        if ((shared & ClassBar) != 0)
+            return 11;
+        if (a == 0 && b == 0)
+            return 12;
+        if (a == 0)
+            return 13;
+        return -1;
+    }
+
+    // LineType of every window line, indexed (a·10 + b)·10 + c.
+    private static readonly sbyte[] LineTypes = BuildLineTypes();
+
+    private static sbyte[] BuildLineTypes()
+    {
+        var table = new sbyte[Symbols * Symbols * Symbols];
+        for (int a = 0; a < Symbols; a++)
+            for (int b = 0; b < Symbols; b++)
+                for (int c = 0; c < Symbols; c++)
+                    table[(a * Symbols + b) * Symbols + c] = (sbyte)LineType(a, b, c);
+        return table;
+    }
+
     /// <summary>The seven count: marks every seven, then pays mixed colours, red only or blue only from two up.</summary>
     public static void Check_Any77()
     {
         LineWin[SevenSlot] = 0;
         LineWinType[SevenSlot] = 0;
-        Array.Clear(Roll_WinAny7);
 
+        ReadOnlySpan<int> fin = Roll_Fin;
+        Span<int> marks = Roll_WinAny7;
         int red = 0, blue = 0;
-        for (int cell = 0; cell < Cells; cell++)
+        for (int cell = 0; cell < fin.Length; cell++)
         {
-            if (Roll_Fin[cell] == 8)
-            {
-                Roll_WinAny7[cell] = 1;
-                red++;
-            }
-            else if (Roll_Fin[cell] == 9)
-            {
-                Roll_WinAny7[cell] = 1;
-                blue++;
-            }
+            int s = fin[cell];
+            int isRed = s == 8 ? 1 : 0, isBlue = s == 9 ? 1 : 0;
+            marks[cell] = isRed | isBlue;
+            red += isRed;
+            blue += isBlue;
         }
 
         if (red >= 1 && blue >= 1)
@@ -96,7 +119,7 @@ public static partial class VornData
         else if (red == 0 && blue >= 2)
             SetSevens(3, blue);
 
-        if (LineWinType[SevenSlot] >= 1)
+        if (LineWinType[SevenSlot] >= 1 && PlatformContext.IsTracing)
         {
             PlatformContext.Log("Any " + Any7Name[LineWinType[SevenSlot] - 1] + " : "
                 + LineWin[SevenSlot].ToString(CultureInfo.InvariantCulture));

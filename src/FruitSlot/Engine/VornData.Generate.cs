@@ -26,8 +26,10 @@ public static partial class VornData
         WinBlueBoxClear = 1;
         BetOne = _BetOne;
         BetScore = _Bet;
-        Array.Clear(BetLine);
-        Array.Copy(_LineBet, BetLine, Math.Min(_LineBet.Length, Lines));
+        // Span copies: the non-generic Array.Clear/Copy cost more than the whole evaluation.
+        Span<int> bets = BetLine;
+        bets.Clear();
+        _LineBet.AsSpan(0, Math.Min(_LineBet.Length, Lines)).CopyTo(bets);
 
         if (R(0, 120) < 16)
         {
@@ -127,7 +129,7 @@ public static partial class VornData
         Get_Non_Fin();
         int n = R(0, Lines);
         int s = Roll_Fin[n];
-        foreach (int cell in LineData[n])
+        foreach (int cell in LineCells.AsSpan(3 * n, 3))
             Roll_Fin[cell] = s;
     }
 

@@ -13,6 +13,7 @@ namespace FruitSlot.Engine;
 public static partial class VornData
 {
     public const int Cells = 9;
+    public const int Symbols = 10;
     public const int Lines = 8;
     public const int Slots = 10;
     public const int SevenSlot = 8;
@@ -97,6 +98,9 @@ public static partial class VornData
         [1, 4, 7], // middle column
         [2, 5, 8], // right column
     ];
+    // The pay lines' cells in one flat array, three a line, for the evaluation's inner loop.
+    private static readonly int[] LineCells = [.. LineData.SelectMany(line => line)];
+
     public static readonly string[] Any7Name = ["紅藍7", "紅7", "藍7"];
     public static readonly string[] LineName =
         ["荔枝", "橘子", "葡萄", "西瓜", "桃子", "1BAR", "2BAR", "3BAR", "紅7", "藍7", "ANY 7", "ANY BAR", "荔枝X2", "荔枝X1"];
@@ -128,9 +132,11 @@ public static partial class VornData
         Next_SP7_Cnt = 5;
     }
 
-    private static bool IsBar(int symbol) => symbol is >= 5 and <= 7;
+    private const int ClassFruit = 1, ClassBar = 2, ClassSeven = 4;
 
-    private static bool IsFruit(int symbol) => symbol < 5;
+    // Symbols 0..4 are fruits, 5..7 bars, 8 and 9 sevens; anything else belongs to no class.
+    private static ReadOnlySpan<byte> SymbolClasses =>
+        [ClassFruit, ClassFruit, ClassFruit, ClassFruit, ClassFruit, ClassBar, ClassBar, ClassBar, ClassSeven, ClassSeven];
 
-    private static bool IsSeven(int symbol) => symbol is 8 or 9;
+    private static int SymbolClass(int symbol) => (uint)symbol < Symbols ? SymbolClasses[symbol] : 0;
 }

@@ -18,20 +18,21 @@ public readonly record struct PrefValue(int Int, string? Text)
 /// </summary>
 public class MemoryPreferences : IPreferences
 {
-    private readonly List<string> keys = [];
-    private readonly List<PrefValue> values = [];
+    private string[] keys = new string[16];
+    private PrefValue[] values = new PrefValue[16];
+    private int count;
 
     /// <summary>How many times <see cref="Save"/> was called.</summary>
     public int SaveCount { get; private set; }
 
-    public int Count => keys.Count;
+    public int Count => count;
 
     /// <summary>The entries in insertion order.</summary>
     public IEnumerable<KeyValuePair<string, PrefValue>> Entries
     {
         get
         {
-            for (int i = 0; i < keys.Count; i++)
+            for (int i = 0; i < count; i++)
                 yield return new(keys[i], values[i]);
         }
     }
@@ -59,8 +60,9 @@ public class MemoryPreferences : IPreferences
     /// <summary>Replaces every entry with <paramref name="entries"/>.</summary>
     protected void ReplaceAll(IEnumerable<KeyValuePair<string, PrefValue>> entries)
     {
-        keys.Clear();
-        values.Clear();
+        Array.Clear(keys);
+        Array.Clear(values);
+        count = 0;
         foreach (var (k, v) in entries)
             Put(k, v);
     }
@@ -74,20 +76,27 @@ public class MemoryPreferences : IPreferences
             values[i] = value;
             return;
         }
-        keys.Add(key);
-        values.Add(value);
+        if (count == keys.Length)
+        {
+            Array.Resize(ref keys, 2 * count);
+            Array.Resize(ref values, 2 * count);
+        }
+        keys[count] = key;
+        values[count] = value;
+        count++;
     }
 
     private int IndexOf(string key)
     {
-        for (int i = 0; i < keys.Count; i++)
+        var live = keys.AsSpan(0, count);
+        for (int i = 0; i < live.Length; i++)
         {
-            if (ReferenceEquals(keys[i], key))
+            if (ReferenceEquals(live[i], key))
                 return i;
         }
-        for (int i = 0; i < keys.Count; i++)
+        for (int i = 0; i < live.Length; i++)
         {
-            if (string.Equals(keys[i], key, StringComparison.Ordinal))
+            if (string.Equals(live[i], key, StringComparison.Ordinal))
                 return i;
         }
         return -1;

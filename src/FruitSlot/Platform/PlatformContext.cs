@@ -22,11 +22,19 @@ public sealed class PlatformContext
 
     public static PlatformContext Current
     {
-        get => current ?? throw new InvalidOperationException("no platform context: the host sets PlatformContext.Current at start-up");
+        // The throw lives in its own method so this getter inlines into the engine's hot path.
+        get => current ?? NotSet();
         set => current = value;
     }
 
     public static bool IsSet => current is not null;
+
+    /// <summary>Whether trace lines are kept; check it before building an expensive message.</summary>
+    public static bool IsTracing => Current.Trace.IsEnabled;
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static PlatformContext NotSet() =>
+        throw new InvalidOperationException("no platform context: the host sets PlatformContext.Current at start-up");
 
     /// <summary>Writes a trace line when tracing is on.</summary>
     public static void Log(string message)
