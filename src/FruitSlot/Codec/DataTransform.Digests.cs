@@ -20,11 +20,11 @@ public static partial class DataTransform
     /// 8 ASCII characters each; weak and semi-weak keys are refused.
     /// </summary>
     /// <returns>
-    /// The ciphertext, or the empty text when the key or vector is refused: a failed encryption
-    /// never hands the plaintext back where a ciphertext was expected.
+    /// The ciphertext, or <paramref name="text"/> itself when the key or vector is refused.
+    /// A caller that must never pass the plaintext on uses <see cref="TryEncryptDES"/>.
     /// </returns>
     public static string EncryptDES(string text, string key, string iv) =>
-        TryEncryptDES(text, key, iv, out string hex) ? hex : "";
+        TryEncryptDES(text, key, iv, out string hex) ? hex : text;
 
     /// <summary>As <see cref="EncryptDES"/>, telling whether the key and vector were accepted.</summary>
     public static bool TryEncryptDES(string text, string key, string iv, out string hex)
@@ -76,8 +76,9 @@ public static partial class DataTransform
                 ? des.EncryptCbc(input, iv, PaddingMode.PKCS7)
                 : des.DecryptCbc(input, iv, PaddingMode.PKCS7);
         }
-        catch (CryptographicException)
+        catch (Exception e) when (e is CryptographicException or PlatformNotSupportedException)
         {
+            // A crypto library without single DES fails every call the same quiet way.
             return null;
         }
     }
