@@ -32,13 +32,14 @@ public sealed class JsonFilePreferences : MemoryPreferences
     private bool unreadableFileInPlace;
 
     /// <summary>Opens the store at <paramref name="path"/>, loading the file if there is one.</summary>
-    /// <param name="time">Names moved-aside files; the system clock when null.</param>
+    /// <param name="time">Wall time, which names moved-aside files; the host passes the system's.</param>
     /// <param name="trace">Where problems are traced; the platform context's log when null.</param>
-    public JsonFilePreferences(string path, TimeProvider? time = null, ITraceLog? trace = null)
+    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(time);
         FilePath = Path.GetFullPath(path);
-        this.time = time ?? TimeProvider.System;
+        this.time = time;
         this.trace = trace;
         Load();
     }
@@ -164,8 +165,9 @@ public sealed class JsonFilePreferences : MemoryPreferences
                 return false;
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // The reader refuses bad syntax; GetString refuses escapes that name a lone surrogate.
             reason = OneLine(e.Message);
             return false;
         }
