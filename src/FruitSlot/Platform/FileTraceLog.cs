@@ -25,18 +25,19 @@ public sealed class FileTraceLog : ITraceLog, IDisposable
     private bool broken;
 
     /// <param name="path">The log file; its folder is made when missing.</param>
+    /// <param name="time">Wall time, which stamps the lines; the host passes the system's.</param>
     /// <param name="echoToStderr">Also write each message to stderr.</param>
     /// <param name="maxBytes">The size at which the file is rotated.</param>
-    /// <param name="time">Stamps the lines; the system clock when null.</param>
     /// <param name="stderr">Stands in for the process's stderr.</param>
-    public FileTraceLog(string path, bool echoToStderr = false, long maxBytes = DefaultMaxBytes,
-        TimeProvider? time = null, TextWriter? stderr = null)
+    public FileTraceLog(string path, TimeProvider time, bool echoToStderr = false, long maxBytes = DefaultMaxBytes,
+        TextWriter? stderr = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(time);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         FilePath = Path.GetFullPath(path);
         MaxBytes = maxBytes;
-        this.time = time ?? TimeProvider.System;
+        this.time = time;
         this.stderr = stderr ?? Console.Error;
         echo = echoToStderr ? this.stderr : null;
     }
