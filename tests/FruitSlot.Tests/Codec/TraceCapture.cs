@@ -1,0 +1,20 @@
+using FruitSlot.Platform;
+
+namespace FruitSlot.Tests.Codec;
+
+/// <summary>Installs a fresh platform context whose trace lines a test can read.</summary>
+internal static class TraceCapture
+{
+    public static MemoryTraceLog Install()
+    {
+        var log = new MemoryTraceLog();
+        PlatformContext.Current = new PlatformContext
+        {
+            Clock = new ManualClock(),
+            Random = new SeededRandomSource(1),
+            Preferences = new MemoryPreferences(),
+            Trace = log,
+        };
+        return log;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Text;
+using System.Text.Json;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Tests.Platform;
+
+public sealed class JsonFilePreferencesTests : IDisposable
+{
+    private const string CorruptName = "prefs.json.corrupt-20260304T050607Z";
+
+    private readonly TempFolder folder = new();
+    private readonly FixedTime time = new(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
+    private readonly MemoryTraceLog trace = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string PrefsPath => folder["prefs.json"];
+
+    private JsonFilePreferences Open() => new(PrefsPath, time, trace);
+
+    [Fact]
+    public void Saved_values_come_back_from_a_flat_readable_file()
+    {
+        var prefs = Open();
+        prefs.SetString("Lumo_Credit", "10000");
+        prefs.SetString("note", "大獎 \"7\" \\ ok");
+        prefs.SetInt("WinLost", -80);
+        prefs.SetInt("min", int.MinValue);
+        prefs.SetInt("max", int.MaxValue);
+        prefs.SetInt("Lumo_Credit", 5); // a key may change its kind
+        prefs.SetString("Lumo_Credit", "9990");
+        prefs.Save();
+
+        using (var json = JsonDocument.Parse(File.ReadAllBytes(PrefsPath)))
+        {
+            string[] members = [.. json.RootElement.EnumerateObject().Select(m => $"{m.Name}:{m.Value.ValueKind}:{m.Value.GetRawText()}")];
+            Assert.Equal(["Lumo_Credit:String:\"9990\"", "note:String:\"大獎 \\\"7\\\" \\\\ ok\"", "WinLost:Number:-80",
+                "min:Number:-2147483648", "max:Number:2147483647"], members);
+        }
+        Assert.Equal(["prefs.json"], folder.FileNames());
+
+        var again = Open();
+        Assert.Equal("9990", again.GetString("Lumo_Credit"));
+        Assert.Equal("大獎 \"7\" \\ ok", again.GetString("note"));
+        Assert.Equal(-80, again.GetInt("WinLost"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(int.MaxValue, again.GetInt("max"));
+        Assert.Equal(0, again.GetInt("Lumo_Credit"));
+        Assert.False(again.HasKey("Ads_cnt"));
+        Assert.Null(again.LoadProblem);
+        Assert.Null(again.TakeNotice());
+    }
+
+    public static TheoryData<string, byte[]> Unreadable => new()
+    {
+        { "not JSON", "Lumo_Credit=10000"u8.ToArray() },
+        { "cut short", "{\"WinLost\": -8"u8.ToArray() },
+        { "an empty file", [] },
+        { "an array", "[1, 2]"u8.ToArray() },
+        { "two objects", "{} {}"u8.ToArray() },
+        { "a fraction", "{\"WinLost\": 1.5}"u8.ToArray() },
+        { "an integer beyond 32 bits", "{\"WinLost\": 4294967296}"u8.ToArray() },
+        { "a boolean", "{\"WinLost\": true}"u8.ToArray() },
+        { "a null", "{\"Lumo_Credit\": null}"u8.ToArray() },
+        { "a nested object", "{\"WinLost\": {}}"u8.ToArray() },
+        { "bytes that are not UTF-8", [.. "{\"Lumo_Credit\": \""u8, 0xC0, 0xAF, .. "\"}"u8] },
+        { "an escape naming half a surrogate pair", "{\"Lumo_Credit\": \"\\uD800\"}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty_saying_so_once(string name, byte[] content)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+
+        var prefs = Open();
+
+        Assert.True(prefs.Count == 0, name);
+        Assert.True(prefs.LoadProblem is not null, name);
+        Assert.Equal([prefs.LoadProblem], trace.Lines);
+        Assert.Equal(prefs.LoadProblem, prefs.TakeNotice());
+        Assert.Null(prefs.TakeNotice());
+        Assert.Equal([CorruptName], folder.FileNames());
+        Assert.Equal(content, File.ReadAllBytes(folder[CorruptName]));
+
+        prefs.SetInt("WinLost", 3);
+        prefs.Save();
+        Assert.Equal(3, Open().GetInt("WinLost"));
+        Assert.Equal(content, File.ReadAllBytes(folder[CorruptName]));
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_never_replaces_one_moved_aside_before()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        _ = Open();
+        File.WriteAllText(PrefsPath, "second");
+        _ = Open();
+
+        Assert.Equal([CorruptName, CorruptName + "-1"], folder.FileNames());
+        Assert.Equal("first", File.ReadAllText(folder[CorruptName]));
+        Assert.Equal("second", File.ReadAllText(folder[CorruptName + "-1"]));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_save_is_ignored_and_removed()
+    {
+        File.WriteAllText(PrefsPath, "{\"WinLost\": 7}");
+        File.WriteAllText(folder["prefs.json.tmp-0123456789ab"], "{\"WinLost\": 99, \"Lu");
+        File.WriteAllText(folder[CorruptName], "kept for the player");
+
+        var prefs = Open();
+
+        Assert.Equal(7, prefs.GetInt("WinLost"));
+        Assert.Null(prefs.LoadProblem);
+        Assert.Equal(["prefs.json", CorruptName], folder.FileNames());
+    }
+
+    [SkippableFact]
+    public void A_failing_save_keeps_the_last_good_file_and_the_values_and_saves_once_the_folder_is_writable()
+    {
+        var prefs = Open();
+        prefs.SetInt("WinLost", 1);
+        prefs.Save();
+        byte[] good = File.ReadAllBytes(PrefsPath);
+        Skip.IfNot(folder.TryMakeUnwritable(), "this user can write to any folder and the file system has no immutable flag");
+
+        prefs.SetInt("WinLost", 2);
+        prefs.SetString("Lumo_Credit", "500");
+        for (int i = 0; i < 3; i++)
+            prefs.Save();
+
+        Assert.Equal(good, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(["prefs.json"], folder.FileNames());
+        Assert.Equal(2, prefs.GetInt("WinLost"));
+        Assert.NotNull(prefs.SaveProblem);
+        Assert.Equal([prefs.SaveProblem], trace.Lines);
+        Assert.Equal(prefs.SaveProblem, prefs.TakeNotice());
+        Assert.Null(prefs.TakeNotice());
+
+        folder.MakeWritable();
+        prefs.Save();
+
+        Assert.Null(prefs.SaveProblem);
+        var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("WinLost"));
+        Assert.Equal("500", reopened.GetString("Lumo_Credit"));
+        Assert.Equal(["prefs.json"], folder.FileNames());
+    }
+}
