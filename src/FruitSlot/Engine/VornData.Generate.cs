@@ -118,9 +118,11 @@ public static partial class VornData
     /// <summary>A losing window: one of two patterns, each cell drawn from its own range.</summary>
     public static void Get_Non_Fin()
     {
-        int[] ranges = R(0, 10) >= 5 ? NonFinA : NonFinB;
-        for (int cell = 0; cell < Cells; cell++)
-            Roll_Fin[cell] = R(ranges[2 * cell], ranges[2 * cell + 1]);
+        var random = PlatformContext.Current.Random;
+        ReadOnlySpan<int> ranges = random.Range(0, 10) >= 5 ? NonFinA : NonFinB;
+        Span<int> fin = Roll_Fin;
+        for (int cell = 0; cell < fin.Length; cell++)
+            fin[cell] = random.Range(ranges[2 * cell], ranges[2 * cell + 1]);
     }
 
     /// <summary>A losing window, then one pay line filled with the symbol of the cell numbered like the line.</summary>
@@ -186,7 +188,9 @@ public static partial class VornData
     /// <summary>Each cell an independent draw from the weighted list <paramref name="FinList"/>.</summary>
     public static void Get_Normal_Fin(int[] FinList)
     {
-        for (int cell = 0; cell < Cells; cell++)
-            Roll_Fin[cell] = FinList[R(0, FinList.Length)];
+        var random = PlatformContext.Current.Random;
+        Span<int> fin = Roll_Fin;
+        for (int cell = 0; cell < fin.Length; cell++)
+            fin[cell] = FinList[random.Range(0, FinList.Length)];
     }
 }

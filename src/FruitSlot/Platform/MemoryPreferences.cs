@@ -14,13 +14,16 @@ public readonly record struct PrefValue(int Int, string? Text)
 
 /// <summary>
 /// An in-memory store. The game uses a handful of literal keys, so a short list compared by
-/// reference first beats hashing, and values are unboxed: a spin's six writes allocate nothing.
+/// reference first beats hashing; integers and texts live in separate arrays, so a spin's six
+/// integer writes allocate nothing and touch no object reference.
 /// </summary>
 public class MemoryPreferences : IPreferences
 {
     private string[] keys = new string[16];
-    private PrefValue[] values = new PrefValue[16];
+    private int[] ints = new int[16];
+    private string?[] texts = new string?[16];
     private int count;
+    private int hint = -1;
 
     /// <summary>How many times <see cref="Save"/> was called.</summary>
     public int SaveCount { get; private set; }
@@ -33,25 +36,36 @@ public class MemoryPreferences : IPreferences
         get
         {
             for (int i = 0; i < count; i++)
-                yield return new(keys[i], values[i]);
+                yield return new(keys[i], new PrefValue(ints[i], texts[i]));
         }
     }
 
     public int GetInt(string key)
     {
         int i = IndexOf(key);
-        return i >= 0 && !values[i].IsString ? values[i].Int : 0;
+        return i >= 0 && texts[i] is null ? ints[i] : 0;
     }
 
-    public void SetInt(string key, int value) => Put(key, PrefValue.Of(value));
+    public void SetInt(string key, int value)
+    {
+        int i = Slot(key);
+        ints[i] = value;
+        if (texts[i] is not null)
+            texts[i] = null;
+    }
 
     public string GetString(string key)
     {
         int i = IndexOf(key);
-        return i >= 0 && values[i].IsString ? values[i].Text! : "";
+        return i >= 0 ? texts[i] ?? "" : "";
     }
 
-    public void SetString(string key, string value) => Put(key, PrefValue.Of(value ?? ""));
+    public void SetString(string key, string value)
+    {
+        int i = Slot(key);
+        ints[i] = 0;
+        texts[i] = value ?? "";
+    }
 
     public bool HasKey(string key) => IndexOf(key) >= 0;
 
@@ -60,33 +74,51 @@ public class MemoryPreferences : IPreferences
     /// <summary>Replaces every entry with <paramref name="entries"/>.</summary>
     protected void ReplaceAll(IEnumerable<KeyValuePair<string, PrefValue>> entries)
     {
+        var copy = entries.ToList();
         Array.Clear(keys);
-        Array.Clear(values);
+        Array.Clear(texts);
         count = 0;
-        foreach (var (k, v) in entries)
-            Put(k, v);
+        hint = -1;
+        foreach (var (k, v) in copy)
+        {
+            if (v.IsString)
+                SetString(k, v.Text!);
+            else
+                SetInt(k, v.Int);
+        }
     }
 
-    private void Put(string key, PrefValue value)
+    // The index of key, added if new.
+    private int Slot(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         int i = IndexOf(key);
         if (i >= 0)
-        {
-            values[i] = value;
-            return;
-        }
+            return i;
         if (count == keys.Length)
         {
             Array.Resize(ref keys, 2 * count);
-            Array.Resize(ref values, 2 * count);
+            Array.Resize(ref ints, 2 * count);
+            Array.Resize(ref texts, 2 * count);
         }
         keys[count] = key;
-        values[count] = value;
-        count++;
+        return count++;
     }
 
     private int IndexOf(string key)
+    {
+        // The engine writes the same keys in the same order on every spin: try the key after
+        // the last one found before scanning.
+        int next = hint + 1 < count ? hint + 1 : 0;
+        if (next < count && ReferenceEquals(keys[next], key))
+            return hint = next;
+        int i = Scan(key);
+        if (i >= 0)
+            hint = i;
+        return i;
+    }
+
+    private int Scan(string key)
     {
         var live = keys.AsSpan(0, count);
         for (int i = 0; i < live.Length; i++)
