@@ -49,10 +49,5 @@ public sealed class TextGradient : Component, IMeshModifier
 
     private static byte Mix(byte from, byte to, float t) => (byte)(from + (to - from) * t);
 
-    private void Refresh()
-    {
-        // Settings made while a template is still building need no refresh: the label builds later.
-        if (IsCreated)
-            SceneObject.GetComponent<TextLabel>()?.SetVerticesDirty();
-    }
+    private void Refresh() => SceneObject.GetComponent<TextLabel>()?.SetVerticesDirty();
 }

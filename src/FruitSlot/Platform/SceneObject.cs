@@ -81,12 +81,17 @@ public sealed class SceneObject
     public SceneObject AddChild(string name, float x = 0, float y = 0, float width = 0, float height = 0) =>
         new(name, this) { LocalPosition = new(x, y, 0), Size = new(width, height) };
 
-    public T AddComponent<T>() where T : Component, new()
+    /// <summary>
+    /// Adds a component; on a live object its creation hook runs at once, after
+    /// <paramref name="setup"/> has set its fields.
+    /// </summary>
+    public T AddComponent<T>(Action<T>? setup = null) where T : Component, new()
     {
         if (IsDestroyed)
             throw new InvalidOperationException($"cannot add {typeof(T).Name} to destroyed \"{Name}\"");
         var c = new T();
         c.Bind(this);
+        setup?.Invoke(c);
         components.Add(c);
         if (Scene is not null)
             c.RunCreate();
