@@ -1,4 +1,5 @@
 using System.Numerics;
+using FruitSlot.Effects;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Desktop.Gallery;
@@ -26,13 +27,20 @@ public sealed class SpriteGallery : Component
         var root = new SceneObject("Gallery") { Size = new(Canvas.Width, Canvas.Height) };
         var gallery = root.AddComponent<SpriteGallery>();
         gallery.sprites = sprites;
-        gallery.title = Label(root.AddChild("Txt_Title", 0, 445, 620, 50), 26);
+        gallery.title = Label(root.AddChild("Txt_Title", 0, 445, 620, 50), 28);
+        gallery.title.SceneObject.AddComponent<TextGradient>(g =>
+        {
+            g.topColor = new Color32(255, 245, 170);
+            g.bottomColor = new Color32(255, 140, 30);
+        });
         var grid = root.AddChild("Grid", 0, 5, CellWidth * Columns, CellHeight * Rows);
         for (int i = 0; i < PerPage; i++)
         {
             float x = (i % Columns - (Columns - 1) / 2f) * CellWidth;
             float y = ((Rows - 1) / 2f - i / Columns) * CellHeight;
             var cell = grid.AddChild($"Cell{i}", x, y, CellWidth, CellHeight);
+            // Long names are cut at the cell's edge rather than run into the next one.
+            cell.AddComponent<Mask>();
             var picture = cell.AddChild("Picture", 0, 15, PictureWidth, PictureHeight).AddComponent<Image>();
             var name = Label(cell.AddChild("Txt_Name", 0, -85, CellWidth - 6, 24), 15);
             gallery.cells.Add((cell, picture, name));
