@@ -1,4 +1,5 @@
 using System.CommandLine;
+using FruitSlot.Desktop.Cli;
 
 namespace FruitSlot.Desktop;
 
@@ -12,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var root = new RootCommand("FruitSlot, an arcade fruit machine.");
+        PlayCommand.Configure(root);
         root.Subcommands.Add(SimulateCommand.Create());
         return Run(root, args);
     }
@@ -22,7 +24,8 @@ public static class Program
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"fruitslot: {parsed.Errors[0].Message}");
+            var words = parsed.Errors[0].Message.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            Console.Error.WriteLine($"fruitslot: {string.Join(' ', words)}");
             return ExitUsage;
         }
         return parsed.Invoke();

@@ -18,6 +18,13 @@ public sealed class PlatformContext
 
     public required ITraceLog Trace { get; init; }
 
+    public IAudio Audio { get; init; } = SilentAudio.Instance;
+
+    public IDevice Device { get; init; } = NullDevice.Instance;
+
+    /// <summary>How text labels place glyphs; the desktop sets one backed by its font.</summary>
+    public ITextLayout TextLayout { get; init; } = FixedAdvanceTextLayout.Instance;
+
     private static PlatformContext? current;
 
     public static PlatformContext Current

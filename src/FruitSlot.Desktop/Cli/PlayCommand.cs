@@ -1,0 +1,112 @@
+using System.CommandLine;
+using FruitSlot.Desktop.Gallery;
+using FruitSlot.Desktop.Host;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Desktop.Cli;
+
+/// <summary>The options every windowed entry shares, and the entries that open a window: the game and the gallery.</summary>
+internal sealed class PlayOptions
+{
+    private readonly Option<string?> lang = new("--lang") { Description = "text language, overriding the device's" };
+    private readonly Option<string?> prefs = new("--prefs") { Description = "preferences file" };
+    private readonly Option<long?> seed = new("--seed") { Description = "seed for a repeatable run" };
+    private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "start full screen (F11 toggles)" };
+    private readonly Option<bool> trace = new("--trace") { Description = "also write trace lines to stderr" };
+    private readonly Option<int?> frames = new("--frames") { Description = "exit after N ticks" };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "write a PNG of the last frame at exit" };
+    private readonly Option<string?> inputScript = new("--input-script") { Description = "lines \"TICK click PATH\" or \"TICK key NAME\"; TICK counts the ticks run before" };
+    private readonly Option<bool> bench = new("--bench") { Description = "print frame_ms_mean and frame_ms_p99 at exit" };
+
+    public PlayOptions()
+    {
+        lang.AcceptOnlyFromAmong("zh-Hant", "en");
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0)
+                r.AddError("--frames must be at least 1");
+        });
+    }
+
+    public void AddTo(Command command)
+    {
+        foreach (var o in (Option[])[lang, prefs, seed, fullScreen, trace, frames, screenshot, inputScript, bench])
+            command.Options.Add(o);
+    }
+
+    /// <summary>The options of a parse; an unreadable or bad input script is a usage error.</summary>
+    public DesktopOptions Read(ParseResult parsed)
+    {
+        var script = InputScript.Empty;
+        if (parsed.GetValue(inputScript) is { } path)
+        {
+            string[] lines;
+            try
+            {
+                lines = File.ReadAllLines(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new UsageException($"cannot read the input script {path}: {e.Message}");
+            }
+            try
+            {
+                script = InputScript.Parse(lines);
+            }
+            catch (FormatException e)
+            {
+                throw new UsageException(e.Message);
+            }
+        }
+        return new DesktopOptions
+        {
+            Language = parsed.GetValue(lang),
+            PreferencesPath = parsed.GetValue(prefs),
+            Seed = parsed.GetValue(seed),
+            FullScreen = parsed.GetValue(fullScreen),
+            Trace = parsed.GetValue(trace),
+            Frames = parsed.GetValue(frames),
+            ScreenshotPath = parsed.GetValue(screenshot),
+            Script = script,
+            Bench = parsed.GetValue(bench),
+        };
+    }
+}
+
+/// <summary>A mistake on the command line found after parsing; exit code 2.</summary>
+internal sealed class UsageException(string message) : Exception(message);
+
+internal static class PlayCommand
+{
+    /// <summary>Makes the root command play, and adds <c>gallery</c>.</summary>
+    public static void Configure(RootCommand root)
+    {
+        var rootOptions = new PlayOptions();
+        rootOptions.AddTo(root);
+        // Until the screens exist, playing opens the gallery.
+        root.SetAction(parsed => Window(rootOptions, parsed, OpenGallery));
+
+        var galleryOptions = new PlayOptions();
+        var gallery = new Command("gallery", "Every generated sprite with its name, paged with the arrow keys.");
+        galleryOptions.AddTo(gallery);
+        gallery.SetAction(parsed => Window(galleryOptions, parsed, OpenGallery));
+        root.Subcommands.Add(gallery);
+    }
+
+    private static void OpenGallery(Scene scene) => SpriteGallery.Build(scene.Root, [.. SpriteLibrary.All]);
+
+    private static int Window(PlayOptions options, ParseResult parsed, Action<Scene> start)
+    {
+        DesktopOptions o;
+        try
+        {
+            o = options.Read(parsed);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"fruitslot: {e.Message}");
+            return Program.ExitUsage;
+        }
+        return DesktopHost.Run(o, start);
+    }
+}

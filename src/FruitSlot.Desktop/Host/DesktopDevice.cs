@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Desktop.Host;
+
+/// <summary>The machine as the game sees it: language from the locale, store links through xdg-open, quit at the end of the frame.</summary>
+public sealed class DesktopDevice(string language, ITraceLog trace) : IDevice
+{
+    public string Language { get; } = language;
+
+    public TimeZoneInfo LocalTimeZone => TimeZoneInfo.Local;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The window is fixed by the host; the request is only noted.</summary>
+    public void SetResolution(int width, int height, bool fullScreen) { }
+
+    /// <summary>Desktops dim on their own terms; the request is only noted.</summary>
+    public void SetNeverSleep(bool on) { }
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            trace.Write($"open url refused (not https): {url}");
+            return;
+        }
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using var _ = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            trace.Write($"open url failed: {e.Message}");
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// The device language as a culture name: <paramref name="forced"/> ("zh-Hant", "en") when
+    /// given, else the first of LC_ALL, LC_MESSAGES, LANG that names a language (not "C" or
+    /// "POSIX"), else the current culture.
+    /// </summary>
+    public static string DetectLanguage(string? forced, Func<string, string?> env, CultureInfo current)
+    {
+        if (!string.IsNullOrEmpty(forced))
+            return forced;
+        foreach (var name in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+        {
+            var value = env(name);
+            if (string.IsNullOrEmpty(value))
+                continue;
+            int cut = value.IndexOfAny(['.', '@']);
+            var locale = (cut >= 0 ? value[..cut] : value).Replace('_', '-');
+            // "C" and "POSIX" set the variable without naming a language: English.
+            return locale is "C" or "POSIX" or "" ? "en" : locale;
+        }
+        return current.Name.Length > 0 ? current.Name : "en";
+    }
+}

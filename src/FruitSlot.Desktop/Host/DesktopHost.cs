@@ -1,0 +1,281 @@
+using System.Diagnostics;
+using System.Globalization;
+using FruitSlot.Assets;
+using FruitSlot.Desktop.Rendering;
+using FruitSlot.Desktop.Text;
+using FruitSlot.Hosting;
+using FruitSlot.Platform;
+using Raylib_cs;
+
+namespace FruitSlot.Desktop.Host;
+
+/// <summary>
+/// The game in a raylib window. Each frame: window keys, pointer and keys into the scene's
+/// queue, then as many fixed 1/60 s ticks as real time has made due (the game clock moves by
+/// exactly one step per tick, whatever the monitor's refresh), then the scene drawn into the
+/// letterboxed canvas, then a wait for the next tick.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string NoDisplay = "no display: set DISPLAY or run under xvfb-run";
+    public const double TickSeconds = 1.0 / 60;
+    private const int MaxTicksPerFrame = 5;
+    private const int FontBaseSize = 48;
+
+    private readonly DesktopOptions options;
+    private readonly ITraceLog trace;
+    private readonly ManualClock clock = new();
+    private readonly FrameStats stats = new();
+    private IPreferences prefs = null!;
+    private DesktopDevice device = null!;
+    private IAudio audio = SilentAudio.Instance;
+    private SpriteTextures? textures;
+    private Font font;
+    private bool ownsFont, windowOpen;
+    private SceneRenderer renderer = null!;
+
+    private DesktopHost(DesktopOptions options, ITraceLog trace)
+    {
+        this.options = options;
+        this.trace = trace;
+    }
+
+    public Scene Scene { get; private set; } = null!;
+
+    /// <summary>
+    /// Opens the window, lets <paramref name="start"/> fill the scene, and runs until the
+    /// window closes, the game quits or <see cref="DesktopOptions.Frames"/> ticks have run.
+    /// <paramref name="texts"/> are the texts the game can show, for the font's character set.
+    /// Returns the exit code.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<Scene> start, IEnumerable<string>? texts = null)
+    {
+        using var trace = new DesktopTraceLog(DesktopTraceLog.DefaultPath(), options.Trace);
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(NoDisplay);
+            return Program.ExitFailure;
+        }
+        try
+        {
+            using var host = new DesktopHost(options, trace);
+            if (!host.Open(texts ?? []))
+            {
+                Console.Error.WriteLine(NoDisplay);
+                return Program.ExitFailure;
+            }
+            start(host.Scene);
+            return host.Loop();
+        }
+        catch (Exception e)
+        {
+            trace.Write($"failure: {e}");
+            Console.Error.WriteLine($"fruitslot: {e.Message}");
+            return Program.ExitFailure;
+        }
+    }
+
+    private bool Open(IEnumerable<string> texts)
+    {
+        StaticState.ResetAll();
+        RaylibLog.Install(trace);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "FruitSlot");
+        if (!Raylib.IsWindowReady())
+            return false;
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        PlaceWindow();
+        if (options.FullScreen)
+            Raylib.ToggleBorderlessWindowed();
+
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+            audio = new DesktopAudio();
+        else
+            trace.Write("no audio device: the game runs silent");
+
+        var language = DesktopDevice.DetectLanguage(options.Language, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        device = new DesktopDevice(language, trace);
+        prefs = PreferencesStore.Open(options.PreferencesPath, trace);
+        ulong seed = options.Seed is long s ? unchecked((ulong)s) : (ulong)System.Random.Shared.NextInt64();
+        LoadFont(texts);
+        PlatformContext.Current = new PlatformContext
+        {
+            Clock = clock,
+            Random = new SeededRandomSource(seed),
+            Cosmetic = new SeededRandomSource(SeededRandomSource.DeriveSeed(seed, 1)),
+            Preferences = prefs,
+            Trace = trace,
+            Audio = audio,
+            Device = device,
+            TextLayout = new FontTextLayout(font),
+        };
+        trace.Write($"start: language {language}, seed {(options.Seed is null ? "random" : seed.ToString(CultureInfo.InvariantCulture))}");
+
+        GameArt.RegisterAll();
+        textures = new SpriteTextures(trace);
+        textures.Preload();
+        renderer = new SceneRenderer(textures, font);
+        Scene = new Scene();
+        return true;
+    }
+
+    private void PlaceWindow()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = Letterbox.FirstWindowSize(mw, mh);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowMinSize((int)Canvas.Width / 4, (int)Canvas.Height / 4);
+        if (mw > 0 && mh > 0)
+        {
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+        }
+        trace.Write($"window {w}x{h} on a {mw}x{mh} monitor");
+    }
+
+    private void LoadFont(IEnumerable<string> texts)
+    {
+        var codepoints = new SortedSet<int>(Enumerable.Range(32, 95));
+        foreach (var t in texts)
+        {
+            foreach (var r in t.EnumerateRunes())
+            {
+                if (!System.Text.Rune.IsControl(r))
+                    codepoints.Add(r.Value);
+            }
+        }
+        font = GameFont.Load(codepoints, FontBaseSize);
+        ownsFont = font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+        if (font.Texture.Id == 0)
+        {
+            trace.Write("font could not be loaded: using raylib's default font");
+            font = Raylib.GetFontDefault();
+            ownsFont = false;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    private int Loop()
+    {
+        var watch = Stopwatch.StartNew();
+        double due = 0;
+        int ticks = 0;
+        bool last = false;
+        while (true)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            if (Raylib.WindowShouldClose() || device.QuitRequested)
+                last = true;
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!last)
+                ReadInput(box);
+            double now = watch.Elapsed.TotalSeconds;
+            // After a stall (a dragged window, a slow start) time restarts rather than racing to catch up.
+            if (now - due > 0.25)
+                due = now;
+            for (int n = 0; !last && now >= due && n < MaxTicksPerFrame; n++)
+            {
+                foreach (var e in options.Script.Due(ticks))
+                    Inject(e);
+                clock.Advance(TickSeconds);
+                Scene.RunFrame();
+                ticks++;
+                due += TickSeconds;
+                last = ticks >= options.Frames || device.QuitRequested;
+            }
+            (audio as DesktopAudio)?.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(Scene, box);
+            Rlgl.DrawRenderBatchActive();
+            if (last && options.ScreenshotPath is { } shot)
+                Screenshot(shot);
+            if (options.Bench)
+                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            Raylib.EndDrawing();
+            if (last)
+                break;
+            WaitUntil(watch, due);
+        }
+        trace.Write($"stop after {ticks} ticks");
+        prefs.Save();
+        if (options.Bench)
+            Console.WriteLine(stats.Summary());
+        return Program.ExitOk;
+    }
+
+    private void ReadInput(Letterbox box)
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            if (key == KeyboardKey.F11)
+                Raylib.ToggleBorderlessWindowed();
+            else if (KeyMap.Name(key) is { } name)
+                Scene.KeyPress(name);
+        }
+        var pointer = box.ToCanvas(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            Scene.PointerDown(pointer);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            Scene.PointerUp(pointer);
+    }
+
+    /// <summary>A scripted click is a pointer's press and release at the object's centre; whatever is topmost there takes it.</summary>
+    private void Inject(ScriptEvent e)
+    {
+        if (e.Action == ScriptAction.Key)
+        {
+            Scene.KeyPress(e.Argument);
+            return;
+        }
+        var target = Scene.Find(e.Argument)
+            ?? throw new InvalidOperationException($"input script line {e.Line}: no object at \"{e.Argument}\"");
+        var centre = target.ScreenRect.Center;
+        Scene.PointerDown(centre);
+        Scene.PointerUp(centre);
+    }
+
+    private void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+                throw new IOException($"could not write the screenshot {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        trace.Write($"screenshot {image.Width}x{image.Height} to {full}");
+    }
+
+    private static void WaitUntil(Stopwatch watch, double due)
+    {
+        double left = due - watch.Elapsed.TotalSeconds;
+        if (left > 0.002)
+            Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+        while (watch.Elapsed.TotalSeconds < due)
+            Thread.SpinWait(64);
+    }
+
+    public void Dispose()
+    {
+        (audio as DesktopAudio)?.Dispose();
+        if (audio is DesktopAudio)
+            Raylib.CloseAudioDevice();
+        textures?.Dispose();
+        if (ownsFont)
+            Raylib.UnloadFont(font);
+        if (windowOpen)
+            Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,26 @@
+namespace FruitSlot.Desktop.Host;
+
+/// <summary>What the command line asked of a windowed run.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>"zh-Hant" or "en" to override the device language.</summary>
+    public string? Language { get; init; }
+
+    public string? PreferencesPath { get; init; }
+
+    public long? Seed { get; init; }
+
+    public bool FullScreen { get; init; }
+
+    public bool Trace { get; init; }
+
+    /// <summary>Exit after this many ticks.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG of the last frame, written at exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public InputScript Script { get; init; } = InputScript.Empty;
+
+    public bool Bench { get; init; }
+}

@@ -1,0 +1,27 @@
+using FruitSlot.Platform;
+
+namespace FruitSlot.Hosting;
+
+/// <summary>A device that records what the game asks of it and does none of it.</summary>
+public sealed class RecordingDevice(string language) : IDevice
+{
+    public string Language { get; set; } = language;
+
+    public TimeZoneInfo LocalTimeZone { get; set; } = TimeZoneInfo.Utc;
+
+    public List<string> OpenedUrls { get; } = [];
+
+    public bool QuitRequested { get; private set; }
+
+    public bool NeverSleep { get; private set; }
+
+    public (int Width, int Height, bool FullScreen)? Resolution { get; private set; }
+
+    public void SetResolution(int width, int height, bool fullScreen) => Resolution = (width, height, fullScreen);
+
+    public void SetNeverSleep(bool on) => NeverSleep = on;
+
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,73 @@
+namespace FruitSlot.Platform;
+
+/// <summary>
+/// The live scene: a root object covering the 640 × 960 canvas, the templates that screens
+/// are made from, and the frame. Each frame, in this order: deliver queued input (clicks and
+/// keys), run activations and ticks in tree order, then remove the objects destroyed meanwhile.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Component> tickList = [];
+
+    public Scene(TemplateRegistry? templates = null)
+    {
+        Templates = templates ?? new TemplateRegistry();
+        Root = SceneObject.CreateRoot(this, "Canvas");
+        Root.Size = new(Canvas.Width, Canvas.Height);
+    }
+
+    /// <summary>The canvas: centred on the screen centre, 640 × 960.</summary>
+    public SceneObject Root { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    /// <summary>Frames run so far; the number of the current one while it runs.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Builds the template <paramref name="name"/> under <paramref name="parent"/> (the root by default).</summary>
+    public SceneObject Instantiate(string name, SceneObject? parent = null) => Templates.Instantiate(name, parent ?? Root);
+
+    /// <summary>The object at a path below the root ("GameLobby/BTN_Play"), or null.</summary>
+    public SceneObject? Find(string path) => Root.Find(path);
+
+    public void RunFrame()
+    {
+        FrameCount++;
+        DeliverInput();
+        RunTicks();
+        ApplyDestroys();
+    }
+
+    private void RunTicks()
+    {
+        tickList.Clear();
+        Collect(Root);
+        foreach (var c in tickList)
+        {
+            var o = c.SceneObject;
+            if (o.Scene == this && o.ActiveInHierarchy)
+                c.RunFrame();
+        }
+        tickList.Clear();
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveSelf)
+            return;
+        tickList.AddRange(o.Components);
+        foreach (var child in o.Children)
+            Collect(child);
+    }
+
+    internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
+
+    private void ApplyDestroys()
+    {
+        // Hooks may destroy more; those go in this same pass.
+        for (int i = 0; i < destroyQueue.Count; i++)
+            destroyQueue[i].FinishDestroy();
+        destroyQueue.Clear();
+    }
+}

@@ -1,0 +1,54 @@
+using FruitSlot.Desktop;
+
+namespace FruitSlot.Tests.Desktop;
+
+public class CommandLineTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private static (int Code, string Error) Run(params string[] args)
+    {
+        var saved = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        try
+        {
+            return (Program.Main(args), error.ToString());
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+    }
+
+    [Theory]
+    [InlineData("--lang fr", "'fr'")]
+    [InlineData("gallery --frames 0", "--frames must be at least 1")]
+    [InlineData("--seed many", "many")]
+    [InlineData("gallery --bogus", "--bogus")]
+    public void Usage_mistakes_exit_2_with_one_line(string args, string mentioned)
+    {
+        var (code, error) = Run(args.Split(' '));
+
+        Assert.Equal(2, code);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains(mentioned, error);
+    }
+
+    [Fact]
+    public void A_bad_input_script_line_is_a_usage_error_naming_the_line()
+    {
+        var script = Path.Combine(dir, "input.txt");
+        File.WriteAllLines(script, ["0 key Right", "10 klick Gallery/BTN_Next"]);
+
+        var (code, error) = Run("gallery", "--input-script", script);
+        Assert.Equal(2, code);
+        Assert.Contains("input script line 2", error);
+
+        (code, error) = Run("gallery", "--input-script", Path.Combine(dir, "missing.txt"));
+        Assert.Equal(2, code);
+        Assert.Contains("cannot read the input script", error);
+    }
+}

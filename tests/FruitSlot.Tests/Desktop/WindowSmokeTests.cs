@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Raylib_cs;
+
+namespace FruitSlot.Tests.Desktop;
+
+/// <summary>A fact that runs only where a window can be had: under xvfb-run, or on a display.</summary>
+public sealed class NeedsDisplayFactAttribute : FactAttribute
+{
+    public NeedsDisplayFactAttribute()
+    {
+        if (WindowRun.Wrapper() is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no display: neither DISPLAY nor xvfb-run";
+    }
+}
+
+internal static partial class WindowRun
+{
+    public static string? Wrapper()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(path))
+                return path;
+        }
+        return null;
+    }
+
+    /// <summary>Runs the built program (copied next to the tests) in a window; returns its exit code and stderr.</summary>
+    public static (int Code, string Error) Run(string stateDir, params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "fruitslot.exe" : "fruitslot");
+        var wrapper = Wrapper();
+        var start = new ProcessStartInfo(wrapper ?? program)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        if (wrapper is not null)
+        {
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1024x1024x24", program])
+                start.ArgumentList.Add(a);
+        }
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        start.Environment["XDG_STATE_HOME"] = stateDir;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the window run did not finish");
+        }
+        return (process.ExitCode, error.Result + output.Result);
+    }
+
+    [GeneratedRegex(@"^window (\d+)x(\d+) ", RegexOptions.Multiline)]
+    public static partial Regex WindowLine();
+}
+
+public class WindowSmokeTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-window-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [NeedsDisplayFact]
+    public void The_gallery_runs_in_a_window_and_leaves_a_screenshot_of_it()
+    {
+        var shot = Path.Combine(dir, "shots", "gallery.png");
+        var script = Path.Combine(dir, "input.txt");
+        File.WriteAllLines(script, ["10 key Right", "20 click Gallery/BTN_Prev", "30 key Left"]);
+
+        var (code, error) = WindowRun.Run(dir, "gallery", "--frames", "60", "--screenshot", shot, "--input-script", script, "--trace", "--bench");
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Contains("stop after 60 ticks", error);
+        Assert.Matches(@"frame_ms_mean=\d+\.\d+ frame_ms_p99=\d+\.\d+", error);
+        var window = WindowRun.WindowLine().Match(error);
+        Assert.True(window.Success, error);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(int.Parse(window.Groups[1].Value), image.Width);
+            Assert.Equal(int.Parse(window.Groups[2].Value), image.Height);
+            var seen = new HashSet<int>();
+            for (int y = 0; y < image.Height; y += 9)
+            {
+                for (int x = 0; x < image.Width; x += 9)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    seen.Add(c.R << 16 | c.G << 8 | c.B);
+                }
+            }
+            Assert.True(seen.Count >= 10, $"the screenshot is nearly one colour ({seen.Count} seen)");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
