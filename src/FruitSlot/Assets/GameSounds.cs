@@ -1,0 +1,21 @@
+using FruitSlot.Platform;
+
+namespace FruitSlot.Assets;
+
+/// <summary>The game's sound clips; the host synthesizes each by name.</summary>
+public static class GameSounds
+{
+    public static readonly AudioClip Button = new("Button");
+    public static readonly AudioClip RollRuning = new("RollRuning");
+    public static readonly AudioClip RollStop = new("RollStop");
+    public static readonly AudioClip LineWin = new("LineWin");
+    public static readonly AudioClip AddCoin = new("AddCoin");
+    public static readonly AudioClip Win77 = new("Win77");
+    public static readonly AudioClip Win_All = new("Win_All");
+    public static readonly AudioClip Cmp_Win = new("Cmp_Win");
+    public static readonly AudioClip Cmp_Lose = new("Cmp_Lose");
+    public static readonly AudioClip Cmp_Btn = new("Cmp_Btn");
+
+    public static IReadOnlyList<AudioClip> All { get; } =
+        [Button, RollRuning, RollStop, LineWin, AddCoin, Win77, Win_All, Cmp_Win, Cmp_Lose, Cmp_Btn];
+}
