@@ -24,7 +24,7 @@ public static class SpriteArt
     ];
 
     /// <summary>A CPU image of the sprite's registered size; the caller unloads it.</summary>
-    public static Image Draw(Sprite sprite) => Paint(sprite).ToImage();
+    public static Raylib_cs.Image Draw(Sprite sprite) => Paint(sprite).ToImage();
 
     /// <summary>The sprite's pixels as straight-alpha RGBA bytes, row-major.</summary>
     public static byte[] Rgba(Sprite sprite) => Paint(sprite).ToRgba();
