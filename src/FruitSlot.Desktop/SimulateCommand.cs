@@ -89,18 +89,13 @@ internal static class SimulateCommand
     {
         if (index == 0)
             return SpinSimulator.Run(spins, units, unchecked((ulong)seed), progress, index);
-        var context = new AssemblyLoadContext($"spin-worker-{index}", isCollectible: true);
-        try
-        {
-            var assembly = context.LoadFromAssemblyPath(typeof(SpinSimulator).Assembly.Location);
-            var method = assembly.GetType(typeof(SpinSimulator).FullName!)!.GetMethod(nameof(SpinSimulator.RunIsolated))!;
-            var flat = (long[])method.Invoke(null, [spins, units, seed, progress, index])!;
-            return SpinTally.FromArray(flat);
-        }
-        finally
-        {
-            context.Unload();
-        }
+        // Not collectible: code in a collectible context reaches its statics through an extra
+        // indirection, and the engine is all statics. The process ends soon after anyway.
+        var context = new AssemblyLoadContext($"spin-worker-{index}", isCollectible: false);
+        var assembly = context.LoadFromAssemblyPath(typeof(SpinSimulator).Assembly.Location);
+        var method = assembly.GetType(typeof(SpinSimulator).FullName!)!.GetMethod(nameof(SpinSimulator.RunIsolated))!;
+        var flat = (long[])method.Invoke(null, [spins, units, seed, progress, index])!;
+        return SpinTally.FromArray(flat);
     }
 
     private static void ShowProgress(Task run, long[] progress, long spins)
