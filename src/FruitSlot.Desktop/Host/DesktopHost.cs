@@ -26,7 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ITraceLog trace;
     private readonly ManualClock clock = new();
     private readonly FrameStats stats = new();
-    private IPreferences prefs = null!;
+    private JsonFilePreferences prefs = null!;
     private DesktopDevice device = null!;
     private IAudio audio = SilentAudio.Instance;
     private SpriteTextures? textures;
@@ -187,6 +187,7 @@ public sealed class DesktopHost : IDisposable
                 last = ticks >= options.Frames || device.QuitRequested;
             }
             (audio as DesktopAudio)?.Update();
+            PreferencesStore.ReportNotices(prefs);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -203,6 +204,7 @@ public sealed class DesktopHost : IDisposable
         }
         trace.Write($"stop after {ticks} ticks");
         prefs.Save();
+        PreferencesStore.ReportNotices(prefs);
         if (options.Bench)
             Console.WriteLine(stats.Summary());
         return Program.ExitOk;
