@@ -89,6 +89,7 @@ public sealed class DesktopHost : IDisposable
         if (options.FullScreen)
             Raylib.ToggleBorderlessWindowed();
 
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
             audio = new DesktopAudio();

@@ -229,6 +229,16 @@ public sealed class SceneObject
         child.Parent = this;
         if (Scene is not null && child.Scene != Scene)
             child.Join(Scene);
+        else if (Scene is null && child.Scene is not null)
+            child.Leave();
+    }
+
+    /// <summary>Taken out of the live scene under a detached parent; its components stay created.</summary>
+    private void Leave()
+    {
+        Scene = null;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Leave();
     }
 
     /// <summary>Joins a live scene: creation hooks run in tree order, once per component.</summary>

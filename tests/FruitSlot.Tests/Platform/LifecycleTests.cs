@@ -126,6 +126,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_moved_out_of_the_scene_stops_and_resumes_without_a_second_creation()
+    {
+        var holder = new SceneObject("Holder");
+        var panel = host.Scene.Root.AddChild("Panel");
+        Probe.On(panel.AddChild("Child"), log, "child");
+        host.Tick();
+
+        panel.SetParent(holder);
+        host.Tick();
+        Assert.Null(panel.Find("Child")!.Scene);
+
+        panel.SetParent(host.Scene.Root);
+        host.Tick();
+        Assert.Equal(["child:create", "child:activate", "child:tick", "child:tick"], log);
+    }
+
+    [Fact]
     public void Advancing_seconds_runs_whole_fixed_steps()
     {
         Assert.Equal(30, host.AdvanceSeconds(0.5));
