@@ -1,3 +1,4 @@
+using FruitSlot.Advertising;
 using FruitSlot.Engine;
 
 namespace FruitSlot.Hosting;
@@ -13,5 +14,9 @@ public static class StaticState
     {
         GsData.Reset();
         VornData.Reset();
+        Ads.Reset();
+        UnityAdsInfo.Reset();
+        AdmobInfo.Reset();
+        AdmobController.Reset();
     }
 }
