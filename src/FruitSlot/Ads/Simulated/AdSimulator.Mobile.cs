@@ -61,6 +61,15 @@ public abstract class SimulatedAd(AdSimulator sdk, string name) : IAdEvents
 
     protected virtual void AfterLoad() { }
 
+    /// <summary>Shows a loaded ad, which uses it up; without one nothing happens.</summary>
+    protected void ShowOnce(AdKind kind, Action<bool> ended)
+    {
+        if (!Loaded)
+            return;
+        Loaded = false;
+        Sdk.Present(kind, ended);
+    }
+
     protected void RaiseOpening() => OnAdOpening?.Invoke(this, EventArgs.Empty);
 
     protected void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
@@ -77,17 +86,11 @@ public sealed class SimulatedInterstitial(AdSimulator sdk, string adUnitId) : Si
 
     public bool IsLoaded() => Loaded;
 
-    public void Show()
+    public void Show() => ShowOnce(AdKind.Interstitial, _ =>
     {
-        if (!Loaded)
-            return;
-        Loaded = false;
-        Sdk.Present(AdKind.Interstitial, _ =>
-        {
-            RaiseOpening();
-            RaiseClosed();
-        });
-    }
+        RaiseOpening();
+        RaiseClosed();
+    });
 }
 
 public sealed class SimulatedRewardedVideo(AdSimulator sdk) : SimulatedAd(sdk, "rewarded video"), IRewardBasedVideoAd
@@ -101,18 +104,12 @@ public sealed class SimulatedRewardedVideo(AdSimulator sdk) : SimulatedAd(sdk, "
     public bool IsLoaded() => Loaded;
 
     /// <summary>Watched to the end it grants its reward before it closes; closed early it grants nothing.</summary>
-    public void Show()
+    public void Show() => ShowOnce(AdKind.RewardedVideo, watched =>
     {
-        if (!Loaded)
-            return;
-        Loaded = false;
-        Sdk.Present(AdKind.RewardedVideo, watched =>
-        {
-            RaiseOpening();
-            OnAdStarted?.Invoke(this, EventArgs.Empty);
-            if (watched)
-                OnAdRewarded?.Invoke(this, new Reward(Sdk.Options.RewardType, Sdk.Options.RewardAmount));
-            RaiseClosed();
-        });
-    }
+        RaiseOpening();
+        OnAdStarted?.Invoke(this, EventArgs.Empty);
+        if (watched)
+            OnAdRewarded?.Invoke(this, new Reward(Sdk.Options.RewardType, Sdk.Options.RewardAmount));
+        RaiseClosed();
+    });
 }
