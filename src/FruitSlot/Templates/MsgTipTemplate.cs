@@ -27,9 +27,9 @@ public static class MsgTipTemplate
         var note = Label(panel, "Tx_Note", 0, 42, 440, 220, 27, gold);
         var left = Label(panel, "Tx_NoteLeft", 0, 42, 440, 220, 27, gold);
         left.HorizontalAlign = HorizontalAlign.Left;
-        var no = Button(panel, "Btn_NO", -150, -108, ButtonColor.Red, ButtonSize.Small);
-        var ok = Button(panel, "Btn_OK", 0, -108, ButtonColor.Gold, ButtonSize.Small);
-        var go = Button(panel, "Btn_GO", 150, -108, ButtonColor.Green, ButtonSize.Small);
+        var no = Button(panel, "Btn_NO", -140, -100, ButtonColor.Red, ButtonSize.Small);
+        var ok = Button(panel, "Btn_OK", 0, -100, ButtonColor.Gold, ButtonSize.Small);
+        var go = Button(panel, "Btn_GO", 140, -100, ButtonColor.Green, ButtonSize.Small);
         var tip = root.AddComponent<Cs_MsgTip>(t =>
         {
             t.Tx_Note = note;
