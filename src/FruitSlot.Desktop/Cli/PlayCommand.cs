@@ -95,7 +95,7 @@ internal static class PlayCommand
 
     private static void OpenGallery(Scene scene) => SpriteGallery.Build(scene.Root, [.. SpriteLibrary.All]);
 
-    private static int Window(PlayOptions options, ParseResult parsed, Action<Scene> start)
+    internal static int Window(PlayOptions options, ParseResult parsed, Action<Scene> start, IEnumerable<string>? texts = null)
     {
         DesktopOptions o;
         try
@@ -107,6 +107,6 @@ internal static class PlayCommand
             Console.Error.WriteLine($"fruitslot: {e.Message}");
             return Program.ExitUsage;
         }
-        return DesktopHost.Run(o, start);
+        return DesktopHost.Run(o, start, texts);
     }
 }
