@@ -15,7 +15,8 @@ internal static class CardGameCommand
         var stake = new Option<int>("--stake") { Description = "the win staked in the card game", DefaultValueFactory = _ => 100 };
         stake.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() < 1)
+            // A token that is no number at all is the parser's error to report.
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out int n) && n < 1)
                 r.AddError("--stake must be at least 1");
         });
         var command = new Command("cardgame", "The double-up card game alone, staking the given win.") { stake };

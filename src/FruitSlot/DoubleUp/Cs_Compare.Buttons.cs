@@ -58,14 +58,14 @@ public sealed partial class Cs_Compare
         {
             ChangePlayFlow("PA_Win");
             Txt_WinScore.Text = Number(unchecked(VornData.WinScoreNum * WinRate[PassLV - 1]));
-            Txt_WinTip01.Text = Lang("贏了", "Win!");
+            Txt_WinTip01.Text = Lang(TipWin[0], TipWin[1]);
             Sound_Audio.Clip = Cmp_Win;
         }
         else
         {
             ChangePlayFlow("PA_Lose");
             Txt_WinScore.Text = "0";
-            Txt_WinTip01.Text = Lang("輸了", "Lose");
+            Txt_WinTip01.Text = Lang(TipLose[0], TipLose[1]);
             Sound_Audio.Clip = Cmp_Lose;
         }
         Sound_Audio.Play();

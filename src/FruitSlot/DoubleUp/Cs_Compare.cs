@@ -20,6 +20,9 @@ public sealed partial class Cs_Compare : Component
     public static readonly IReadOnlyList<string> FlowStates =
         ["PA_Start", "PA_Init", "PA_Wait", "PA_Compare", "PA_Win", "PA_Lose", "PA_Over", "PA_Exit", ""];
 
+    /// <summary>The result tips, Chinese and English.</summary>
+    public static readonly string[] TipWin = ["贏了", "Win!"], TipLose = ["輸了", "Lose"];
+
     /// <summary>Flow state; the table writes "PA_Init" and "" here directly.</summary>
     public string? Play_PA = "PA_Start";
 

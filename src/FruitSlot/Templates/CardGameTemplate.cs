@@ -61,7 +61,9 @@ public static class CardGameTemplate
         game.BTN_Score = Btn(root, "BTN_Score", 70, ButtonColor.Gold, Cs_Compare.Lang("得分", "SCORE"), game.Fun_BTN_ExitScore);
         game.BTN_Exit = Btn(root, "BTN_Exit", 70, ButtonColor.Purple, Cs_Compare.Lang("離開", "EXIT"), game.Fun_BTN_ExitScore);
         game.BTN_Big = Btn(root, "BTN_Big", 210, ButtonColor.Red, Cs_Compare.Lang("大", "BIG"), game.Fun_BTN_Big);
-        foreach (var b in (Button[])[game.BTN_Small, game.BTN_Compare, game.BTN_Score, game.BTN_Exit, game.BTN_Big])
+        // Nothing is live until a game starts. Exit is only ever shown, never switched on:
+        // it stays interactable, hidden until a loss.
+        foreach (var b in (Button[])[game.BTN_Small, game.BTN_Compare, game.BTN_Score, game.BTN_Big])
             Cs_Compare.SetBtn(b, false);
         game.BTN_Exit.SceneObject.SetActive(false);
 
@@ -79,7 +81,7 @@ public static class CardGameTemplate
     private static TextLabel Meter(SceneObject root, string name, float x, string caption, bool gradient)
     {
         var meter = root.AddChild(name, x, 172, 180, 70);
-        Label(meter.AddChild("Caption", 0, 24, 180, 22), caption, 17, Gold);
+        Label(meter.AddChild("Caption", 0, 25, 180, 24), caption, 20, Gold);
         var plate = meter.AddChild("Plate", 0, -8, 180, 44);
         plate.AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(GameArt.Plate));
         var value = Label(plate.AddChild(ValueName(name), 0, 0, 164, 40), "0", 26, Color.White);
@@ -98,8 +100,9 @@ public static class CardGameTemplate
     private static TextLabel Tip(SceneObject root)
     {
         var tip = root.AddChild("Txt_WinTip01", 185, 45, 180, 80);
-        var label = Label(tip, "", 52, Color.White);
-        tip.AddComponent<TextGradient>(g => { g.topColor = new(255, 250, 190); g.bottomColor = new(255, 120, 20); });
+        var label = Label(tip, "", 60, Color.White);
+        tip.AddComponent<TextGradient>();
+        tip.AddComponent<CardGameTipLook>();
         tip.SetActive(false);
         return label;
     }
