@@ -117,7 +117,7 @@ public static class CardGameTemplate
         o.AddComponent<Image>();
         var button = o.AddComponent<Button>(b => b.OnClick = click);
         o.AddComponent<CardGameButtonLook>(l => { l.Color = color; l.Size = ButtonSize.Tiny; });
-        Label(o.AddChild("Text", 0, 2, w - 12, h - 8), caption, caption.Length > 2 ? 20 : 26, Color.White);
+        Label(o.AddChild("Text", 0, 2, w - 12, h - 8), caption, caption.Length > 2 ? 22 : 26, Color.White);
         return button;
     }
 
