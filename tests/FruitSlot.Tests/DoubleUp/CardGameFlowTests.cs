@@ -1,3 +1,4 @@
+using FruitSlot.DoubleUp;
 using FruitSlot.Platform;
 using static FruitSlot.Tests.DoubleUp.CardTable;
 
@@ -100,6 +101,7 @@ public class CardGameFlowTests
         Assert.True(t.Host.Press(KeyNames.Escape));
         Assert.Equal("PA_Exit", t.State);
         Assert.Equal(0, t.Game.Cmp_WinRate);
+        Assert.All(t.Host.TraceLines, line => Assert.Contains(line[(line.IndexOf("-->") + 3)..], Cs_Compare.FlowStates));
     }
 
     [Fact]
