@@ -80,15 +80,26 @@ internal sealed class Canvas(int width, int height)
             Over(i, color, t * t * Math.Clamp(0.5f - d, 0f, 1f));
         });
 
-    /// <summary>Composites another canvas scaled by <paramref name="scale"/> with its top left at (x, y).</summary>
-    public void Draw(Canvas src, float x, float y, float scale = 1f, float opacity = 1f) =>
+    /// <summary>Composites another canvas scaled by <paramref name="scale"/> with its top left at (x, y); shrinking averages the covered pixels.</summary>
+    public void Draw(Canvas src, float x, float y, float scale = 1f, float opacity = 1f)
+    {
+        var taps = Math.Max(1, (int)MathF.Ceiling(1f / scale));
         Each(new Box(x, y, x + src.Width * scale, y + src.Height * scale), (p, i) =>
         {
-            var c = src.Sample((p.X - x) / scale - 0.5f, (p.Y - y) / scale - 0.5f);
-            if (c.W <= 0)
-                return;
-            px[i] = c * opacity + px[i] * (1 - c.W * opacity);
+            var sum = Vector4.Zero;
+            for (var ty = 0; ty < taps; ty++)
+            {
+                for (var tx = 0; tx < taps; tx++)
+                {
+                    var q = p + new Vector2((tx + 0.5f) / taps - 0.5f, (ty + 0.5f) / taps - 0.5f);
+                    sum += src.Sample((q.X - x) / scale - 0.5f, (q.Y - y) / scale - 0.5f);
+                }
+            }
+            var c = sum / (taps * taps) * opacity;
+            if (c.W > 0)
+                px[i] = c + px[i] * (1 - c.W);
         });
+    }
 
     /// <summary>The picture as a raylib CPU image (RGBA 8-bit); needs no window.</summary>
     public unsafe Image ToImage()

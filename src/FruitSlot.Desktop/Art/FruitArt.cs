@@ -27,16 +27,35 @@ internal static class FruitArt
         c.Fill(Shape.Stroke(2.6f, Shape.Curve(new(74, 14), new(88, 18), new(94, 34))), ArtKit.Outline);
         c.Fill(Shape.Stroke(1.4f, Shape.Curve(new(74, 14), new(62, 20), new(56, 36))), Twig);
         c.Fill(Shape.Stroke(1.4f, Shape.Curve(new(74, 14), new(88, 18), new(94, 34))), Twig);
-        foreach (var (x, y, r) in new[] { (96f, 62f, 27f), (56f, 68f, 30f) })
-        {
-            var center = new Vector2(x, y);
-            var body = Shape.Ellipse(center, r * 0.97f, r);
-            var skin = Ink.Ball(center, r, Ink.Hex(0xD9243F), 0.55f);
-            ArtKit.Toon(c, body, Ink.Textured(skin, p => Scales(p, 6.5f)));
-            ArtKit.Shine(c, body, center + new Vector2(-r * 0.38f, -r * 0.45f), r * 0.34f, r * 0.2f, 0.7f, -0.5f);
-        }
+        Peeled(c, new Vector2(96, 62), 27);
+        var center = new Vector2(56, 68);
+        const float R = 30;
+        var body = Shape.Ellipse(center, R * 0.97f, R);
+        ArtKit.Toon(c, body, Ink.Textured(Skin(center, R), p => Scales(p, 6.5f)));
+        ArtKit.Shine(c, body, center + new Vector2(-R * 0.38f, -R * 0.45f), R * 0.34f, R * 0.2f, 0.7f, -0.5f);
         ArtKit.PaintLeaf(c, new(72, 14), new(44, 6), 11);
         ArtKit.PaintLeaf(c, new(76, 14), new(108, 8), 12);
+    }
+
+    private static Paint Skin(Vector2 center, float r) => Ink.Ball(center, r, Ink.Hex(0xD9243F), 0.55f);
+
+    // Pearly flesh showing above a cup of torn skin.
+    private static void Peeled(Canvas c, Vector2 center, float r)
+    {
+        var whole = Shape.Ellipse(center, r * 0.97f, r);
+        c.Shadow(whole.Grow(2.5f), 2.5f, 4f, 6f, ArtKit.Black.WithAlpha(0.32f));
+        var flesh = Shape.Ellipse(center + new Vector2(0, -2), r * 0.9f, r * 0.95f);
+        c.Fill(flesh.Grow(2.2f), ArtKit.Outline);
+        c.Fill(flesh, Ink.Radial(center + new Vector2(-r * 0.3f, -r * 0.4f), r * 1.5f,
+            (0, ArtKit.White), (0.45f, Ink.Hex(0xF3F0E6)), (1, Ink.Hex(0xC9C2B0))));
+        ArtKit.Shine(c, flesh, center + new Vector2(-r * 0.35f, -r * 0.5f), r * 0.3f, r * 0.18f, 0.9f, -0.5f);
+        var teeth = new List<Vector2> { new(center.X - r * 1.2f, center.Y + r * 1.2f) };
+        for (var i = 0; i <= 8; i++)
+            teeth.Add(new(center.X - r + i * r / 4, center.Y + (i % 2 == 0 ? r * 0.05f : r * 0.3f)));
+        teeth.Add(new(center.X + r * 1.2f, center.Y + r * 1.2f));
+        var cup = whole.Intersect(Shape.Polygon([.. teeth]));
+        c.Fill(cup.Grow(2.2f), ArtKit.Outline);
+        c.Fill(cup, Ink.Textured(Skin(center, r), p => Scales(p, 6.5f)));
     }
 
     // Lit bumps on a staggered lattice, dark seams between them.

@@ -10,7 +10,8 @@ internal static class OverlayArt
     {
         switch (name)
         {
-            case GameArt.Veil: c.Fill(Shape.Rect(-1, -1, c.Width + 2, c.Height + 2), ArtKit.White, soft: 0); break;
+            // A faint sheen from the top: a bar tinted with it looks lit; a dark veil stays flat.
+            case GameArt.Veil: c.Fill(Shape.Rect(-1, -1, c.Width + 2, c.Height + 2), Ink.Vertical(0, c.Height, (0, ArtKit.White), (0.45f, Ink.Hex(0xEAEAEA)), (1, Ink.Hex(0xC4C4C4))), soft: 0); break;
             case GameArt.AdScreen: AdScreen(c); break;
             case GameArt.AdBanner: Banner(c); break;
             default: throw new KeyNotFoundException($"no art for sprite \"{name}\"");

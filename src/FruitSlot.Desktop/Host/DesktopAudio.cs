@@ -100,7 +100,7 @@ public sealed unsafe class DesktopAudio : IAudio, IDisposable
         short[] pcm = SoundSynth.Synthesize(clip);
         fixed (short* data = pcm)
         {
-            var wave = new Wave
+            var wave = new Raylib_cs.Wave
             {
                 SampleCount = (uint)pcm.Length,
                 SampleRate = SoundSynth.SampleRate,

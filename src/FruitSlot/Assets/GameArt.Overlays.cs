@@ -2,7 +2,7 @@ namespace FruitSlot.Assets;
 
 public static partial class GameArt
 {
-    /// <summary>Plain white, tinted by its image: the message box's veil, the ad's progress bar.</summary>
+    /// <summary>White with a faint sheen, tinted by its image: the message box's veil, the ad's progress bar.</summary>
     public const string Veil = "Overlay/Veil";
 
     /// <summary>The full-window backdrop of a shown ad.</summary>

@@ -26,8 +26,11 @@ public sealed record HeadlessOptions
     /// <summary>The simulated ad services; a fresh simulation with its default options when null.</summary>
     public AdSimulator? Ads { get; init; }
 
-    /// <summary>Whether the scene starts with the ad objects, as every run of the game does.</summary>
-    public bool AdObjects { get; init; } = true;
+    /// <summary>
+    /// Whether the scene starts with the ad objects, as every run of the game does. Off by
+    /// default, so a screen tested alone sees no ad loads and their trace lines.
+    /// </summary>
+    public bool AdObjects { get; init; }
 
     /// <summary>Identifiers of the ad objects.</summary>
     public AdSettings? AdSettings { get; init; }

@@ -22,6 +22,7 @@ internal static class AdHosts
         new(new HeadlessOptions
         {
             Ads = new AdSimulator(new AdSimulationOptions { Fill = fill, FailLoads = fail }),
+            AdObjects = true,
             AdSettings = settings,
             Templates = Templates.MsgTipTemplate.Register,
         });

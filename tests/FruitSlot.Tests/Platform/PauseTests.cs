@@ -5,7 +5,7 @@ namespace FruitSlot.Tests.Platform;
 
 public class PauseTests
 {
-    private readonly HeadlessHost host = new(new HeadlessOptions { AdObjects = false });
+    private readonly HeadlessHost host = new();
     private readonly List<string> log = [];
 
     private SceneObject Add(SceneObject parent, string name)
