@@ -1,9 +1,11 @@
 using System.CommandLine;
 using FruitSlot.Advertising.Simulated;
+using FruitSlot.Assets;
 using FruitSlot.Desktop.Dev;
 using FruitSlot.Desktop.Gallery;
 using FruitSlot.Desktop.Host;
 using FruitSlot.Platform;
+using FruitSlot.Templates;
 
 namespace FruitSlot.Desktop.Cli;
 
@@ -85,13 +87,12 @@ internal sealed class UsageException(string message) : Exception(message);
 
 internal static class PlayCommand
 {
-    /// <summary>Makes the root command play, and adds <c>gallery</c>.</summary>
+    /// <summary>Makes the root command play the game, and adds <c>gallery</c> and <c>adtest</c>.</summary>
     public static void Configure(RootCommand root)
     {
         var rootOptions = new PlayOptions();
         rootOptions.AddTo(root);
-        // Until the screens exist, playing opens the gallery.
-        root.SetAction(parsed => Window(rootOptions, parsed, OpenGallery));
+        root.SetAction(parsed => Window(rootOptions, parsed, OpenGame, GameTexts.All));
 
         var galleryOptions = new PlayOptions();
         var gallery = new Command("gallery", "Every generated sprite with its name, paged with the arrow keys.");
@@ -104,6 +105,13 @@ internal static class PlayCommand
         adTestOptions.AddTo(adTest);
         adTest.SetAction(parsed => Window(adTestOptions, parsed, AdBench.Open, AdBench.Texts));
         root.Subcommands.Add(adTest);
+    }
+
+    /// <summary>The whole game: the start-up scene, which goes on from the loading screen to the lobby.</summary>
+    private static void OpenGame(Scene scene)
+    {
+        LobbyScreens.Register(scene.Templates);
+        LobbyScreens.StartUp(scene);
     }
 
     private static void OpenGallery(Scene scene) => SpriteGallery.Build(scene.Root, [.. SpriteLibrary.All]);

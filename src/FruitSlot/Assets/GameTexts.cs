@@ -48,7 +48,7 @@ public static class GameTexts
         "關卡", "目前", "倍率", "押分點數", "比牌", "收分", "猜大", "猜小", "翻牌",
         "線", "第一線", "全盤", "任意", "連線", "倍", "局", "秒",
         "BET ONE", "BET MAX", "AUTO", "PLAY", "STOP", "SCORE", "DOUBLE", "BIG", "SMALL",
-        "FREE CHIPS", "FREE COINS", "EXIT", "QUIT", "PAY TABLE", "SOUND", "CREDIT", "BET", "WIN",
+        "FREE CHIPS", "FREE COINS", "MORE GAMES", "DEVELOPER", "KESTREL", "MARLIN", "EXIT", "QUIT", "PAY TABLE", "SOUND", "CREDIT", "BET", "WIN",
         "Advertisement", "Loading...", "COMPARE", "TAKE", "LEVEL", "STAKE", "WORTH",
         "獎勵影片", "觀看完畢得獎勵", "剩餘 5 秒", "廣告 · Advertisement", "Rewarded video", "Video", "Watch to the end for the reward", "5 s left", "Skip", "Close",
         "×", "x", "→", "←", "↑", "↓", "·", "…", "—", "「", "」", "、", "。", "：", "；", "（", "）",

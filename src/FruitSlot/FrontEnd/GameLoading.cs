@@ -1,0 +1,115 @@
+using FruitSlot.Advertising;
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.FrontEnd;
+
+/// <summary>
+/// The loading screen: the first screen of a run and the one the player passes on leaving the
+/// table. On activation it picks the language, fixes the screen and loads the balance, topping
+/// up a low one; then it blinks its label every 0.315 s while the mobile ad SDK's interstitial
+/// has its chance, opens the lobby and destroys itself.
+/// </summary>
+public sealed class GameLoading : Component
+{
+    public const string TemplateName = "Prefabs/Lobby/GameLoading";
+    public const string LobbyTemplateName = "Prefabs/Lobby/GameLobby";
+
+    /// <summary>Seconds per blink step.</summary>
+    public const float StepSeconds = 0.315f;
+
+    /// <summary>Blink steps before an available interstitial is asked for.</summary>
+    public const int AskStep = 6;
+
+    /// <summary>Blink steps after which the lobby opens when no interstitial was asked for.</summary>
+    public const int NoAdStep = 16;
+
+    /// <summary>Blink steps after which an interstitial that was asked for is given up.</summary>
+    public const int GiveUpStep = 21;
+
+    /// <summary>A stored balance below this is topped up to <see cref="TopUpCoins"/>.</summary>
+    public const long LowCoins = 100;
+
+    public const long TopUpCoins = 10000;
+
+    public TextLabel Txt_Load = null!;
+    public int Timt_cnt;
+    public float MyNowTimers;
+    public bool Isshow = false;
+    public string Pa = "ad_01";
+
+    /// <summary>0 (Traditional Chinese texts) for a Traditional or script-less Chinese device, 1 (English) for any other.</summary>
+    public static int DeviceLanguageMode() =>
+        DeviceLanguage.IsTraditionalChinese(PlatformContext.Current.Device.Language) ? 0 : 1;
+
+    public void DelayTime_0() => MyNowTimers = Time;
+
+    public bool DelayTime_Ck(float t) => Time > MyNowTimers + t;
+
+    protected override void OnActivate()
+    {
+        GsData.LanguageMode = DeviceLanguageMode();
+        DelayTime_0();
+        var device = PlatformContext.Current.Device;
+        device.SetResolution(640, 960, true);
+        device.SetNeverSleep(true);
+        Timt_cnt = 0;
+        Pa = "ad_01";
+        LoadCredit();
+    }
+
+    private static void LoadCredit()
+    {
+        var prefs = PlatformContext.Current.Preferences;
+        if (prefs.HasKey(VornData.Key_Credit))
+        {
+            GsData.MyCoins = MyTools.GetLong(VornData.Key_Credit);
+            if (GsData.MyCoins >= LowCoins)
+                return;
+            GsData.MyCoins = TopUpCoins;
+        }
+        MyTools.SetLong(VornData.Key_Credit, GsData.MyCoins);
+        prefs.Save();
+    }
+
+    protected override void Tick()
+    {
+        if (DelayTime_Ck(StepSeconds))
+        {
+            Isshow = !Isshow;
+            Txt_Load.SceneObject.SetActive(Isshow);
+            Timt_cnt++;
+            DelayTime_0();
+        }
+        switch (Pa)
+        {
+            case "ad_01":
+                if (AdmobInfo.IsAdInterstitial == "Yes")
+                {
+                    if (Timt_cnt >= AskStep)
+                    {
+                        AdmobInfo.IsAdInterstitial = "Show";
+                        Pa = "ad_02";
+                    }
+                }
+                else if (Timt_cnt >= NoAdStep)
+                {
+                    OpenLobby();
+                }
+                break;
+            case "ad_02":
+                if (AdmobInfo.IsAdInterstitial is "Failed" or "Closed" || Timt_cnt >= GiveUpStep)
+                {
+                    Pa = "ad_03";
+                    OpenLobby();
+                }
+                break;
+        }
+    }
+
+    private void OpenLobby()
+    {
+        Scene.Instantiate(LobbyTemplateName);
+        SceneObject.Destroy();
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using FruitSlot.Advertising;
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.FrontEnd;
+
+/// <summary>
+/// The lobby between the loading screen and the table: the balance, Play, free coins for a
+/// rewarded video, the three store pages and Quit. It is made afresh on every visit, so the
+/// turn between the two ad services starts over with the video ad service each time.
+/// </summary>
+public sealed class GameLobby : Component
+{
+    public const string TableTw = "Prefabs/Fruit_Play_Tw";
+    public const string TableEn = "Prefabs/Fruit_Play_En";
+
+    /// <summary>What one watched video pays in the lobby.</summary>
+    public const long VideoCoins = 3000;
+
+    public TextLabel Txt_MyCoins = null!;
+    public SceneObject MsgTip = null!;
+    public Cs_MsgTip Cs_Tip = null!;
+
+    /// <summary>The service the next free-coins press uses when both have a video: 0 the video ad service, 1 the mobile ad SDK.</summary>
+    public int Ads_mode = 0;
+
+    public StoreLinks Links = StoreLinks.Default;
+
+    private static bool English => GsData.LanguageMode != 0;
+
+    protected override void OnActivate() => ShowCoins();
+
+    protected override void Tick() => Check_Ads_Coins();
+
+    /// <summary>Pays one watched video per frame, the video ad service's first, once free coins were asked for in this run.</summary>
+    public void Check_Ads_Coins()
+    {
+        if (Ads.Ads_mode != "Coins")
+            return;
+        if (UnityAdsInfo.Ads_Flow == "ShowAds_OK")
+        {
+            UnityAdsInfo.Ads_Flow = "";
+            Pay();
+        }
+        else if (AdmobInfo.IsVideoShowed == "Show_Ok")
+        {
+            Pay();
+            AdmobInfo.IsVideoShowed = "";
+        }
+    }
+
+    private void Pay()
+    {
+        GsData.MyCoins += VideoCoins;
+        MsgTip.SetActive(true);
+        Cs_Tip.SetText("+ 3000 \n\n$：" + Decimal(GsData.MyCoins), "", "", "OK", "Nothing");
+        MyTools.SetLong(VornData.Key_Credit, GsData.MyCoins);
+        PlatformContext.Current.Preferences.Save();
+        ShowCoins();
+    }
+
+    /// <summary>A rewarded video from whichever service has one; the two take turns when both have, the video ad service first.</summary>
+    public void MyBTN_FreeCoins()
+    {
+        bool videoService = Ads.MyUnityADS?.IsReady() == true;
+        bool sdk = AdmobInfo.IsVideoLoaded == "Yes";
+        if (videoService && sdk)
+        {
+            if (Ads_mode != 0)
+            {
+                AdmobInfo.IsVideoLoaded = "Show";
+                Ads_mode = 0;
+            }
+            else
+            {
+                Ads.MyUnityADS!.ShowRewardedAd();
+                Ads_mode = 1;
+            }
+        }
+        else if (videoService)
+        {
+            Ads.MyUnityADS!.ShowRewardedAd();
+        }
+        else if (sdk)
+        {
+            AdmobInfo.IsVideoLoaded = "Show";
+        }
+        else
+        {
+            MsgTip.SetActive(true);
+            Cs_Tip.SetText(English ? "Sorry！No Ad Video. \n\nPlease try again later!" : "目前無廣告!!\n\n並請開啟手機網路！", "", "", "OK", "Nothing");
+        }
+        Ads.Ads_mode = "Coins";
+    }
+
+    /// <summary>Opens the table of the chosen language and leaves.</summary>
+    public void MyBTN_PlayTarn()
+    {
+        Scene.Instantiate(GsData.LanguageMode != 0 ? TableEn : TableTw);
+        SceneObject.Destroy();
+    }
+
+    public void MyBTN_MoreGame() => Open(Links.MakerPage);
+
+    public void MyBTN_Down_Kestrel() => Open(Links.Kestrel);
+
+    public void MyBTN_Down_Marlin() => Open(Links.Marlin);
+
+    /// <summary>Saves and ends the application.</summary>
+    public void MyBTN_QUIT()
+    {
+        var context = PlatformContext.Current;
+        context.Preferences.Save();
+        context.Device.Quit();
+    }
+
+    private static void Open(string url) => PlatformContext.Current.Device.OpenUrl(url);
+
+    private void ShowCoins() => Txt_MyCoins.Text = Decimal(GsData.MyCoins);
+
+    private static string Decimal(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,44 @@
+using FruitSlot.Assets;
+using FruitSlot.FrontEnd;
+using FruitSlot.Platform;
+using static FruitSlot.Templates.LobbyWidgets;
+
+namespace FruitSlot.Templates;
+
+/// <summary>
+/// The loading screen "Prefabs/Lobby/GameLoading": the cabinet with the game's name large
+/// between two chasing lamp rows, a line of symbols, and the blinking label. The label's text
+/// follows the device language, as the screen itself will choose it on activation.
+/// </summary>
+public static class LoadingTemplate
+{
+    public const string Name = GameLoading.TemplateName;
+
+    public static void Register(TemplateRegistry r) => r.Register(Name, Build);
+
+    private static void Build(SceneObject root)
+    {
+        Backdrop(root);
+        bool english = GameLoading.DeviceLanguageMode() != 0;
+        Picture(root, "Marquee", 0, 440, Canvas.Width, 80, GameArt.Marquee);
+        MarqueeLamps(root, "Lamp_Top", 440);
+        BulbRow(root, "Bulbs_Top", 240, 11, 52);
+        var title = Picture(root, "Title", 0, 110, 520, 120, GameArt.Title).SceneObject;
+        title.Scale = new(1.12f, 1.12f);
+        if (!english)
+            Text(root, "Txt_Name", 0, 10, 400, 60, "水果拉霸", 62, Color.White).Shade(GoldTop, GoldBottom);
+        BulbRow(root, "Bulbs_Bottom", -45, 11, 52);
+
+        int[] symbols = [8, 3, 7, 1, 9];
+        var row = root.AddChild("Symbols", 0, -170, 600, 90);
+        for (int i = 0; i < symbols.Length; i++)
+            Picture(row, $"Symbol{i}", (i - 2) * 116, 0, 112, 84, GameArt.Symbols[symbols[i]]);
+
+        // The plate stays lit while the label on it blinks.
+        var plate = Picture(root, "Plate", 0, -300, 180, 44, GameArt.Plate).SceneObject;
+        plate.Scale = new(1.9f, 1.9f);
+        var load = Text(plate, "Txt_Load", 0, 1, 170, 40, english ? "Loading..." : "讀取中...", 26, Color.White).Shade(AmberTop, AmberBottom);
+        MarqueeLamps(root, "Lamp_Bottom", -380);
+        root.AddComponent<GameLoading>(g => g.Txt_Load = load);
+    }
+}

@@ -1,0 +1,73 @@
+using FruitSlot.Assets;
+using FruitSlot.Engine;
+using FruitSlot.FrontEnd;
+using FruitSlot.Platform;
+using static FruitSlot.Templates.LobbyWidgets;
+
+namespace FruitSlot.Templates;
+
+/// <summary>
+/// The lobby "Prefabs/Lobby/GameLobby": the marquee, the balance on a lit meter, a large
+/// Play, Free coins, the three store buttons and Quit, with the message box over them.
+/// Captions follow the language the loading screen chose. Keys: Space or Enter Play,
+/// F free coins, Esc quit.
+/// </summary>
+public static class LobbyTemplate
+{
+    public const string Name = GameLoading.LobbyTemplateName;
+
+    /// <summary>Registers the lobby, and the message box it holds unless it is there already.</summary>
+    public static void Register(TemplateRegistry r)
+    {
+        if (!r.Contains(MsgTipTemplate.Name))
+            MsgTipTemplate.Register(r);
+        r.Register(Name, root => Build(r, root));
+    }
+
+    private static T Lang<T>(T zh, T en) => GsData.LanguageMode != 0 ? en : zh;
+
+    private static void Build(TemplateRegistry r, SceneObject root)
+    {
+        Backdrop(root);
+        var lobby = root.AddComponent<GameLobby>();
+        Picture(root, "Marquee", 0, 440, Canvas.Width, 80, GameArt.Marquee);
+        Picture(root, "Title", 0, 441, 330, 76, GameArt.Title);
+        MarqueeLamps(root, "Lamp_Top", 390);
+
+        lobby.Txt_MyCoins = Balance(root);
+
+        var play = Push(root, "MyBTN_PlayTarn", 0, 120, ButtonColor.Green, ButtonSize.Large, Lang("開始遊戲", "PLAY"), Lang(36, 46), 1.6f);
+        play.OnClick = lobby.MyBTN_PlayTarn;
+        var free = Push(root, "MyBTN_FreeCoins", 0, -30, ButtonColor.Gold, ButtonSize.Wide, Lang("免費金幣", "FREE COINS"), 32);
+        free.OnClick = lobby.MyBTN_FreeCoins;
+        Picture(free.SceneObject, "Icon_Coin", -118, 0, 44, 44, GameArt.IconCoin);
+        Picture(free.SceneObject, "Icon_Coin2", 118, 0, 44, 44, GameArt.IconCoin);
+
+        Text(root, "Txt_MoreGames", 0, -125, 400, 36, Lang("更多遊戲", "MORE GAMES"), 28, Color.White).Shade(GoldTop, GoldBottom);
+        Push(root, "MyBTN_MoreGame", -200, -185, ButtonColor.Purple, ButtonSize.Medium, Lang("開發者", "DEVELOPER"), 24).OnClick = lobby.MyBTN_MoreGame;
+        Push(root, "MyBTN_Down_Kestrel", 0, -185, ButtonColor.Blue, ButtonSize.Medium, "KESTREL", 24).OnClick = lobby.MyBTN_Down_Kestrel;
+        Push(root, "MyBTN_Down_Marlin", 200, -185, ButtonColor.Blue, ButtonSize.Medium, "MARLIN", 24).OnClick = lobby.MyBTN_Down_Marlin;
+
+        BulbRow(root, "Bulbs", -268, 11, 52);
+        Push(root, "MyBTN_QUIT", 0, -350, ButtonColor.Red, ButtonSize.Medium, Lang("離開遊戲", "QUIT"), 28).OnClick = lobby.MyBTN_QUIT;
+        MarqueeLamps(root, "Lamp_Bottom", -440);
+
+        lobby.MsgTip = r.Instantiate(MsgTipTemplate.Name, root);
+        lobby.Cs_Tip = lobby.MsgTip.RequireComponent<Cs_MsgTip>();
+        root.AddComponent<KeyShortcuts>(k => k
+            .Bind(KeyNames.Space, "MyBTN_PlayTarn")
+            .Bind(KeyNames.Enter, "MyBTN_PlayTarn")
+            .Bind("F", "MyBTN_FreeCoins")
+            .Bind(KeyNames.Escape, "MyBTN_QUIT"));
+    }
+
+    /// <summary>The balance: a coin, a caption and the amber digits on a meter grown to the width of Play.</summary>
+    private static TextLabel Balance(SceneObject root)
+    {
+        var meter = Picture(root, "Balance", 0, 285, 220, 64, GameArt.MeterWide).SceneObject;
+        meter.Scale = new(1.6f, 1.6f);
+        Text(meter, "Caption", 0, 18, 200, 16, Lang("點數", "CREDIT"), 13, Lavender);
+        Picture(meter, "Icon_Coin", -84, -8, 26, 26, GameArt.IconCoin);
+        return Text(meter, "Txt_MyCoins", 10, -8, 170, 32, "0", 30, Color.White).Shade(AmberTop, AmberBottom);
+    }
+}
