@@ -4,9 +4,16 @@ using FruitSlot.Platform;
 
 namespace FruitSlot.Desktop.Host;
 
-/// <summary>The machine as the game sees it: language from the locale, store links through xdg-open, quit at the end of the frame.</summary>
-public sealed class DesktopDevice(string language, ITraceLog trace) : IDevice
+/// <summary>
+/// The machine as the game sees it: language from the locale, store links through xdg-open
+/// (or <paramref name="opener"/>), the screen saver held off while never-sleep is on, quit at
+/// the end of the frame.
+/// </summary>
+public sealed class DesktopDevice(string language, ITraceLog trace, string opener = "xdg-open") : IDevice, IDisposable
 {
+    private ScreenSaverSuspend? awake;
+    private bool awakeTried;
+
     public string Language { get; } = language;
 
     public TimeZoneInfo LocalTimeZone => TimeZoneInfo.Local;
@@ -16,9 +23,27 @@ public sealed class DesktopDevice(string language, ITraceLog trace) : IDevice
     /// <summary>The window is fixed by the host; the request is only noted.</summary>
     public void SetResolution(int width, int height, bool fullScreen) { }
 
-    /// <summary>Desktops dim on their own terms; the request is only noted.</summary>
-    public void SetNeverSleep(bool on) { }
+    /// <summary>
+    /// Suspends the X screen saver while on. Every visit of the loading screen asks again; the
+    /// first answer holds, and where the desktop offers no suspend one trace line says so.
+    /// </summary>
+    public void SetNeverSleep(bool on)
+    {
+        if (!on)
+        {
+            awake?.Dispose();
+            awake = null;
+            awakeTried = false;
+            return;
+        }
+        if (awakeTried)
+            return;
+        awakeTried = true;
+        awake = ScreenSaverSuspend.Start(out var why);
+        trace.Write(awake is null ? $"never sleep: not available here ({why})" : "never sleep: screen saver suspended");
+    }
 
+    /// <summary>Hands an https address to the desktop's opener as one argument, no shell between.</summary>
     public void OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
@@ -28,17 +53,19 @@ public sealed class DesktopDevice(string language, ITraceLog trace) : IDevice
         }
         try
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
             using var _ = Process.Start(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            trace.Write($"open url failed: {e.Message}");
+            trace.Write($"open url: no {opener} to open {uri.AbsoluteUri} ({e.Message.ReplaceLineEndings(" ")})");
         }
     }
 
     public void Quit() => QuitRequested = true;
+
+    public void Dispose() => SetNeverSleep(false);
 
     /// <summary>
     /// The device language as a culture name: <paramref name="forced"/> ("zh-Hant", "en") when

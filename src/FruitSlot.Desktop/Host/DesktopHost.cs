@@ -276,6 +276,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        device?.Dispose();
         (audio as DesktopAudio)?.Dispose();
         if (audio is DesktopAudio)
             Raylib.CloseAudioDevice();
