@@ -1,4 +1,5 @@
 using FruitSlot.Engine;
+using FruitSlot.Table;
 
 namespace FruitSlot.Hosting;
 
@@ -13,5 +14,6 @@ public static class StaticState
     {
         GsData.Reset();
         VornData.Reset();
+        Play_Fruit.Reset();
     }
 }
