@@ -7,15 +7,17 @@ namespace FruitSlot.Templates;
 // Marquee and prize panel over the pay-table picture, and the three round buttons on top.
 public static partial class TableTemplate
 {
-    // Where the pay-table picture starts: its top edge at the top of the view.
-    private const float PayTableStart = -415;
+    // The view stops short of the prize panel's see-through rim; the picture starts with its
+    // top edge at the top of the view.
+    private const float PayTableViewHeight = 166, PayTableStart = PayTableViewHeight / 2 - 500;
 
     private static void BuildTop(SceneObject root, Play_Fruit t)
     {
         var c = At(320, 85);
         // The picture lies under the marquee and prize panel and shows when they are hidden. Three
         // copies a picture height apart make the jump from the top of its band to the bottom seamless.
-        var view = root.AddChild("PayTableView", c.X, c.Y, 600, 170);
+        var v = At(320, PayTableViewHeight / 2);
+        var view = root.AddChild("PayTableView", v.X, v.Y, 600, PayTableViewHeight);
         view.AddComponent<Mask>();
         t.TopMenu = TableWidgets.Picture(view, "TopMenu", 0, PayTableStart, 600, 1000, GameArt.PayTable);
         TableWidgets.Picture(t.TopMenu.SceneObject, "Above", 0, 1000, 600, 1000, GameArt.PayTable);
@@ -23,7 +25,8 @@ public static partial class TableTemplate
 
         t.MyPrixBG = TableWidgets.Picture(root, "MyPrixBG", c.X, c.Y, Canvas.Width, 170, null);
         var bg = t.MyPrixBG.SceneObject;
-        TableWidgets.Picture(bg, "Marquee", 0, 45, Canvas.Width, 80, GameArt.Marquee);
+        // A little taller than its sprite, so it meets the prize panel's opaque part.
+        TableWidgets.Picture(bg, "Marquee", 0, 43, Canvas.Width, 84, GameArt.Marquee);
         TableWidgets.Picture(bg, "Title", 0, 46, 330, 76, GameArt.Title);
         var prize = TableWidgets.Picture(bg, "Prize", 0, -40, Canvas.Width, 90, GameArt.PrizePanel).SceneObject;
         TableWidgets.Picture(bg, "Lamp_Marquee", 0, 4, 600, 24, GameArt.MarqueeLamp[1]);
