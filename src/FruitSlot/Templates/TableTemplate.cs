@@ -48,7 +48,7 @@ public static partial class TableTemplate
             t.Cmp_Win = GameSounds.Cmp_Win;
             t.Cmp_Lose = GameSounds.Cmp_Lose;
         });
-        BuildTop(root, t);
+        BuildTop(root, t, words);
         BuildReels(root, t);
         BuildMeters(root, t, words);
         BuildDeck(root, t, words);

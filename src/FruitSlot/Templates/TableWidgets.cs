@@ -62,7 +62,7 @@ internal static class TableWidgets
     {
         float w = wide ? 220 : 140;
         var meter = Picture(parent, name, x, y, w, 64, wide ? GameArt.MeterWide : GameArt.MeterNarrow).SceneObject;
-        Text(meter, "Caption", 0, 18, w - 20, 16, caption, 14, Lavender);
+        Text(meter, "Caption", 0, 18, w - 20, 16, caption, 15, Lavender);
         return Text(meter, valueName, 0, -8, w - 24, 32, "0", 30, Color.White).Shade(AmberTop, AmberBottom);
     }
 
