@@ -21,6 +21,7 @@ public static class SpriteArt
         ("Icon/", IconArt.Paint),
         ("Panel/PayTable", PayTableArt.Paint),
         ("Panel/", PanelArt.Paint),
+        ("Overlay/", OverlayArt.Paint),
     ];
 
     /// <summary>A CPU image of the sprite's registered size; the caller unloads it.</summary>

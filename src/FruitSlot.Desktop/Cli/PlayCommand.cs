@@ -1,4 +1,6 @@
 using System.CommandLine;
+using FruitSlot.Advertising.Simulated;
+using FruitSlot.Desktop.Dev;
 using FruitSlot.Desktop.Gallery;
 using FruitSlot.Desktop.Host;
 using FruitSlot.Platform;
@@ -17,10 +19,13 @@ internal sealed class PlayOptions
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "write a PNG of the last frame at exit" };
     private readonly Option<string?> inputScript = new("--input-script") { Description = "lines \"TICK click PATH\" or \"TICK key NAME\"; TICK counts the ticks run before" };
     private readonly Option<bool> bench = new("--bench") { Description = "print frame_ms_mean and frame_ms_p99 at exit" };
+    private readonly Option<string> ads = new("--ads") { Description = "which simulated ad services have ads", DefaultValueFactory = _ => "both" };
+    private readonly Option<bool> adsFail = new("--ads-fail") { Description = "make every ad load fail" };
 
     public PlayOptions()
     {
         lang.AcceptOnlyFromAmong("zh-Hant", "en");
+        ads.AcceptOnlyFromAmong("both", "video", "sdk", "none");
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is <= 0)
@@ -30,7 +35,7 @@ internal sealed class PlayOptions
 
     public void AddTo(Command command)
     {
-        foreach (var o in (Option[])[lang, prefs, seed, fullScreen, trace, frames, screenshot, inputScript, bench])
+        foreach (var o in (Option[])[lang, prefs, seed, fullScreen, trace, frames, screenshot, inputScript, bench, ads, adsFail])
             command.Options.Add(o);
     }
 
@@ -69,6 +74,8 @@ internal sealed class PlayOptions
             ScreenshotPath = parsed.GetValue(screenshot),
             Script = script,
             Bench = parsed.GetValue(bench),
+            Ads = Enum.Parse<AdFill>(parsed.GetValue(ads)!, ignoreCase: true),
+            AdsFail = parsed.GetValue(adsFail),
         };
     }
 }
@@ -91,11 +98,17 @@ internal static class PlayCommand
         galleryOptions.AddTo(gallery);
         gallery.SetAction(parsed => Window(galleryOptions, parsed, OpenGallery));
         root.Subcommands.Add(gallery);
+
+        var adTestOptions = new PlayOptions();
+        var adTest = new Command("adtest", "The ad services and the message box on a bench: show each kind of ad, watch the flags.");
+        adTestOptions.AddTo(adTest);
+        adTest.SetAction(parsed => Window(adTestOptions, parsed, AdBench.Open, AdBench.Texts));
+        root.Subcommands.Add(adTest);
     }
 
     private static void OpenGallery(Scene scene) => SpriteGallery.Build(scene.Root, [.. SpriteLibrary.All]);
 
-    private static int Window(PlayOptions options, ParseResult parsed, Action<Scene> start)
+    internal static int Window(PlayOptions options, ParseResult parsed, Action<Scene> start, IEnumerable<string>? texts = null)
     {
         DesktopOptions o;
         try
@@ -107,6 +120,6 @@ internal static class PlayCommand
             Console.Error.WriteLine($"fruitslot: {e.Message}");
             return Program.ExitUsage;
         }
-        return DesktopHost.Run(o, start);
+        return DesktopHost.Run(o, start, texts);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
 using FruitSlot.Desktop.Rendering;
 using FruitSlot.Desktop.Text;
@@ -101,6 +102,7 @@ public sealed class DesktopHost : IDisposable
         prefs = PreferencesStore.Open(options.PreferencesPath, trace);
         ulong seed = options.Seed is long s ? unchecked((ulong)s) : (ulong)System.Random.Shared.NextInt64();
         LoadFont(texts);
+        var ads = new AdSimulator(new AdSimulationOptions { Fill = options.Ads, FailLoads = options.AdsFail });
         PlatformContext.Current = new PlatformContext
         {
             Clock = clock,
@@ -111,6 +113,8 @@ public sealed class DesktopHost : IDisposable
             Audio = audio,
             Device = device,
             TextLayout = new FontTextLayout(font),
+            VideoAds = ads,
+            MobileAds = ads,
         };
         trace.Write($"start: language {language}, seed {(options.Seed is null ? "random" : seed.ToString(CultureInfo.InvariantCulture))}");
 
@@ -119,6 +123,7 @@ public sealed class DesktopHost : IDisposable
         textures.Preload();
         renderer = new SceneRenderer(textures, font);
         Scene = new Scene();
+        GameStartup.CreateAdObjects(Scene);
         return true;
     }
 

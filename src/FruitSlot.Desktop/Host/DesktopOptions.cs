@@ -1,3 +1,5 @@
+using FruitSlot.Advertising.Simulated;
+
 namespace FruitSlot.Desktop.Host;
 
 /// <summary>What the command line asked of a windowed run.</summary>
@@ -23,4 +25,10 @@ public sealed record DesktopOptions
     public InputScript Script { get; init; } = InputScript.Empty;
 
     public bool Bench { get; init; }
+
+    /// <summary>Which simulated ad services have fill.</summary>
+    public AdFill Ads { get; init; } = AdFill.Both;
+
+    /// <summary>Every ad load fails.</summary>
+    public bool AdsFail { get; init; }
 }

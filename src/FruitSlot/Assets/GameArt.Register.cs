@@ -75,6 +75,9 @@ public static partial class GameArt
         Add([Plate], 180, 44);
         Add([CardTable], 600, 470);
         Add([PayTable], 600, 1000);
+        Add([Veil], 64, 64);
+        Add([AdScreen], 640, 960);
+        Add([AdBanner], 640, 100);
         return list;
     }
 }

@@ -50,6 +50,7 @@ public static class GameTexts
         "BET ONE", "BET MAX", "AUTO", "PLAY", "STOP", "SCORE", "DOUBLE", "BIG", "SMALL",
         "FREE CHIPS", "FREE COINS", "EXIT", "QUIT", "PAY TABLE", "SOUND", "CREDIT", "BET", "WIN",
         "Advertisement", "Loading...", "COMPARE", "TAKE", "LEVEL", "STAKE", "WORTH",
+        "獎勵影片", "觀看完畢得獎勵", "剩餘 5 秒", "廣告 · Advertisement", "Rewarded video", "Video", "Watch to the end for the reward", "5 s left", "Skip", "Close",
         "×", "x", "→", "←", "↑", "↓", "·", "…", "—", "「", "」", "、", "。", "：", "；", "（", "）",
     ];
 

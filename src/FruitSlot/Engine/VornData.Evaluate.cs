@@ -50,8 +50,10 @@ public static partial class VornData
             int type = (uint)a < Symbols && (uint)b < Symbols && (uint)c < Symbols
                 ? table[(a * Symbols + b) * Symbols + c]
                 : LineType(a, b, c);
-            win[n] = type >= 0 ? 1 : 0;
-            winType[n] = Math.Max(type, 0);
+            // −1 (no prize) becomes win 0, type 0, without a branch.
+            int none = type >> 31;
+            win[n] = none + 1;
+            winType[n] = type & ~none;
         }
 
         var trace = PlatformContext.Current.Trace;

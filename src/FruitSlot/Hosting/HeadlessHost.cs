@@ -1,3 +1,6 @@
+using FruitSlot.Advertising;
+using FruitSlot.Advertising.Simulated;
+using FruitSlot.Assets;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Hosting;
@@ -19,6 +22,18 @@ public sealed record HeadlessOptions
 
     /// <summary>The device language the game sees.</summary>
     public string Language { get; init; } = "zh-TW";
+
+    /// <summary>The simulated ad services; a fresh simulation with its default options when null.</summary>
+    public AdSimulator? Ads { get; init; }
+
+    /// <summary>
+    /// Whether the scene starts with the ad objects, as every run of the game does. Off by
+    /// default, so a screen tested alone sees no ad loads and their trace lines.
+    /// </summary>
+    public bool AdObjects { get; init; }
+
+    /// <summary>Identifiers of the ad objects.</summary>
+    public AdSettings? AdSettings { get; init; }
 
     /// <summary>Seconds per tick.</summary>
     public double DeltaTime { get; init; } = 1.0 / 60;
@@ -44,6 +59,8 @@ public sealed class HeadlessHost
         Random = options.Random ?? new SeededRandomSource(options.Seed);
         Prefs = options.Preferences ?? new MemoryPreferences();
         Device = new RecordingDevice(options.Language);
+        Ads = options.Ads ?? new AdSimulator();
+        GameArt.RegisterAll();
         Context = new PlatformContext
         {
             Clock = Clock,
@@ -53,11 +70,15 @@ public sealed class HeadlessHost
             Trace = Trace,
             Audio = Audio,
             Device = Device,
+            VideoAds = Ads,
+            MobileAds = Ads,
         };
         PlatformContext.Current = Context;
         var templates = new TemplateRegistry();
         options.Templates?.Invoke(templates);
         Scene = new Scene(templates);
+        if (options.AdObjects)
+            GameStartup.CreateAdObjects(Scene, options.AdSettings);
     }
 
     public Scene Scene { get; }
@@ -80,6 +101,9 @@ public sealed class HeadlessHost
     public IEnumerable<string> Clips => Audio.Played.Select(p => p.Clip);
 
     public RecordingDevice Device { get; }
+
+    /// <summary>Both simulated ad services, for tests to steer.</summary>
+    public AdSimulator Ads { get; }
 
     /// <summary>Builds a template under the scene root (or <paramref name="parent"/>).</summary>
     public SceneObject Instantiate(string template, SceneObject? parent = null) => Scene.Instantiate(template, parent);

@@ -1,3 +1,4 @@
+using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Table;
 
@@ -14,6 +15,10 @@ public static class StaticState
     {
         GsData.Reset();
         VornData.Reset();
+        Ads.Reset();
+        UnityAdsInfo.Reset();
+        AdmobInfo.Reset();
+        AdmobController.Reset();
         Play_Fruit.Reset();
     }
 }

@@ -1,3 +1,5 @@
+using FruitSlot.Advertising.Simulated;
+
 namespace FruitSlot.Platform;
 
 /// <summary>
@@ -6,6 +8,14 @@ namespace FruitSlot.Platform;
 /// </summary>
 public sealed class PlatformContext
 {
+    /// <summary>Both ad services default to one simulation of them, as the desktop has no real ones.</summary>
+    public PlatformContext()
+    {
+        var ads = new AdSimulator();
+        VideoAds = ads;
+        MobileAds = ads;
+    }
+
     public required IClock Clock { get; init; }
 
     /// <summary>Chance that decides outcomes: every draw the rules make, in the order they make them.</summary>
@@ -21,6 +31,10 @@ public sealed class PlatformContext
     public IAudio Audio { get; init; } = SilentAudio.Instance;
 
     public IDevice Device { get; init; } = NullDevice.Instance;
+
+    public IVideoAdService VideoAds { get; init; }
+
+    public IMobileAdSdk MobileAds { get; init; }
 
     /// <summary>How text labels place glyphs; the desktop sets one backed by its font.</summary>
     public ITextLayout TextLayout { get; init; } = FixedAdvanceTextLayout.Instance;

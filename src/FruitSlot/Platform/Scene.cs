@@ -42,7 +42,7 @@ public sealed partial class Scene
     private void RunTicks()
     {
         tickList.Clear();
-        Collect(Root);
+        CollectTicking();
         foreach (var c in tickList)
         {
             var o = c.SceneObject;

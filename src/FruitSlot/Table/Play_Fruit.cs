@@ -1,3 +1,5 @@
+using FruitSlot.DoubleUp;
+using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Table;
@@ -55,8 +57,8 @@ public sealed partial class Play_Fruit : Component
     public AudioClip Win_All = null!;
     public AudioClip Cmp_Win = null!;
     public AudioClip Cmp_Lose = null!;
-    /// <summary>The message box's scene object; the box itself comes with the offers.</summary>
-    public SceneObject? Tip;
+    public SceneObject Tip = null!;
+    public Cs_MsgTip Cs_Tip = null!;
     public int Ads_cnt;
     public int Ads_NeedCnt = 50;
     public int Ads_mode = 0;
@@ -73,7 +75,7 @@ public sealed partial class Play_Fruit : Component
     public AudioChannel Sound_Audio = null!;
     public AudioChannel Sound_Audio1 = null!;
     public SceneObject PlayCompareUI = null!;
-    public ICompareGame Cs_CompareUI = null!;
+    public Cs_Compare Cs_CompareUI = null!;
     public int[] Roll_RunTimes = new int[9];
     public int[] StopRoll_Cnt = [6, 10, 14, 18, 22, 26, 30, 34, 38];
     public bool IsSoundOff = false;

@@ -10,6 +10,7 @@ public static class GameTemplates
     {
         GameArt.RegisterAll();
         TableTemplate.Register(r);
-        TableCardGameStandIn.Register(r);
+        CardGameTemplate.Register(r);
+        MsgTipTemplate.Register(r);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FruitSlot.Assets;
+using FruitSlot.DoubleUp;
+using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 using FruitSlot.Table;
 
@@ -15,9 +17,6 @@ public static partial class TableTemplate
 {
     public const string Tw = "Prefabs/Fruit_Play_Tw";
     public const string En = "Prefabs/Fruit_Play_En";
-
-    /// <summary>The card double-up's panel, instantiated inside the table.</summary>
-    public const string CardGame = "Prefabs/CardGame";
 
     public static void Register(TemplateRegistry r)
     {
@@ -53,13 +52,15 @@ public static partial class TableTemplate
         BuildMeters(root, t, words);
         BuildDeck(root, t, words);
 
-        var panel = r.Instantiate(CardGame, root);
+        var panel = r.Instantiate(CardGameTemplate.Name, root);
         panel.SetActive(false);
         t.PlayCompareUI = panel;
-        t.Cs_CompareUI = panel.GetComponent<ICompareGame>()
-            ?? throw new InvalidOperationException($"\"{CardGame}\" has no component the table can play the card game through");
+        t.Cs_CompareUI = panel.RequireComponent<Cs_Compare>();
 
         t.WaitUI = BuildWait(root, words);
+        t.Tip = r.Instantiate(MsgTipTemplate.Name, root);
+        t.Cs_Tip = t.Tip.RequireComponent<Cs_MsgTip>();
+        t.Cs_Tip.TableFlow = Play_Fruit.ChangePlayFlow;
         BindKeys(root);
     }
 

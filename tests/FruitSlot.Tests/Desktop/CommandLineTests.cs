@@ -28,6 +28,7 @@ public class CommandLineTests : IDisposable
     [InlineData("gallery --frames 0", "--frames must be at least 1")]
     [InlineData("--seed many", "many")]
     [InlineData("gallery --bogus", "--bogus")]
+    [InlineData("adtest --ads maybe", "'maybe'")]
     public void Usage_mistakes_exit_2_with_one_line(string args, string mentioned)
     {
         var (code, error) = Run(args.Split(' '));

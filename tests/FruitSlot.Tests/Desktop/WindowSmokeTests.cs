@@ -102,4 +102,17 @@ public class WindowSmokeTests : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    [NeedsDisplayFact]
+    public void The_ad_bench_plays_an_offer_through_a_video_of_the_service_it_is_told_has_fill()
+    {
+        var script = Path.Combine(dir, "ads.txt");
+        File.WriteAllLines(script, ["90 click AdBench/BTN_Offer", "100 click AdBench/MsgTip/Panel/Btn_GO"]);
+
+        var (code, error) = WindowRun.Run(dir, "adtest", "--ads", "sdk", "--frames", "460", "--input-script", script, "--trace", "--lang", "en");
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Contains("HandleRewardBasedVideoRewarded event received for 1 Chips", error);
+        Assert.Contains("simulated video ads: \"rewardedVideo\" No fill", error);
+    }
 }

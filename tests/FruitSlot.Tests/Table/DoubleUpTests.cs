@@ -17,30 +17,40 @@ public class DoubleUpTests
         return t;
     }
 
+    // Shuffle draws that leave the fresh deck in order: level 1 turns the five of spades.
+    private static readonly int[] Unshuffled = [.. Enumerable.Range(0, 52)];
+
     [Theory]
-    [InlineData(0, "ck_BTN")]
-    [InlineData(1, "Add_WinSCore")]
-    [InlineData(8, "Add_WinSCore")]
-    public void The_card_game_returns_its_multiple_of_the_stake_to_be_counted(int rate, string next)
+    [InlineData("take the stake back", new string[0], 1, "Add_WinSCore")]
+    [InlineData("lose level 1", new[] { "BTN_Big" }, 0, "ck_BTN")]
+    [InlineData("win level 1", new[] { "BTN_Small" }, 2, "Add_WinSCore")]
+    public void The_card_game_returns_its_multiple_of_the_stake_to_be_counted(string name, string[] guesses, int rate, string next)
     {
-        var t = Presented();
-        Assert.True(t.Press("C"));
+        var t = Presented(Unshuffled);
+        Assert.True(t.Press("C"), name);
 
         Assert.Equal("PA_CkCompare", Play_Fruit.Play_PA);
         Assert.True(t.T.PlayCompareUI.ActiveSelf);
         Assert.Equal("PA_Init", t.T.Cs_CompareUI.Play_PA);
         Assert.Equal(1, VornData.WinBlueBoxClear);
         Assert.Equal([false, false, false, false], t.WinButtons);
-        t.Tick(50);
-        Assert.Equal("PA_CkCompare", Play_Fruit.Play_PA);
-
-        // The card game ends: it leaves its multiplier and "PA_Exit".
-        t.T.Cs_CompareUI.Cmp_WinRate = rate;
-        t.T.Cs_CompareUI.Play_PA = "PA_Exit";
         t.Tick();
+        Assert.Equal(Won.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Label("CardGame/Stake/Plate/Txt_WinScore01"));
+        foreach (var guess in guesses)
+        {
+            Assert.True(t.Click("CardGame/BTN_Compare"));
+            Assert.True(t.Click("CardGame/" + guess));
+            while (t.T.Cs_CompareUI.Play_PA is "PA_Win" or "PA_Lose")
+                t.Tick();
+        }
+        Assert.Equal("PA_CkCompare", Play_Fruit.Play_PA);
+        Assert.True(t.Press(KeyNames.Enter)); // the card game's Score, or its Exit after a loss
 
+        t.Tick();
         Assert.Equal(next, Play_Fruit.Play_PA);
+        Assert.Equal(rate, t.T.Cs_CompareUI.Cmp_WinRate);
         Assert.Equal("", t.T.Cs_CompareUI.Play_PA);
+        Assert.False(t.T.PlayCompareUI.ActiveSelf);
         Assert.Equal((Won * rate).ToString(System.Globalization.CultureInfo.InvariantCulture), t.Label("Meters/Meter_Win/Txt_WinScore"));
         t.RunUntil("Wait_Play");
         Assert.Equal(9920 + Won * rate, t.Stored);

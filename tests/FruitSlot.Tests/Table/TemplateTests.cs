@@ -22,7 +22,7 @@ public class TemplateTests
         var texts = Tree(t.T.SceneObject).Select(o => o.GetComponent<TextLabel>()?.Text).OfType<string>().ToList();
 
         Assert.All(GameTexts.CodepointsOf(texts), cp => Assert.Contains(cp, fontSet));
-        Assert.All(words.All.Except([words.Wait, words.CardGame, words.Take]), w => Assert.Contains(w, texts));
+        Assert.All(words.All.Except([words.Wait]), w => Assert.Contains(w, texts));
         Assert.Equal(english, !texts.Any(s => s.Any(c => c >= 0x2E80)));
     }
 
@@ -55,13 +55,22 @@ public class TemplateTests
     }
 
     [Fact]
-    public void The_table_holds_the_card_game_panel_hidden_under_the_templates_name()
+    public void The_card_game_and_the_message_box_start_hidden_inside_the_table_and_the_box_can_move_its_flow()
     {
         var t = new TableHarness();
 
-        Assert.Equal(TableTemplate.CardGame[(TableTemplate.CardGame.LastIndexOf('/') + 1)..], t.T.PlayCompareUI.Name);
         Assert.Same(t.T.SceneObject, t.T.PlayCompareUI.Parent);
         Assert.False(t.T.PlayCompareUI.ActiveSelf);
-        Assert.IsAssignableFrom<FruitSlot.Table.ICompareGame>(t.T.Cs_CompareUI);
+        Assert.Same(t.T.SceneObject, t.T.Tip.Parent);
+        Assert.False(t.T.Tip.ActiveSelf);
+
+        // The message box's OK in its mission mode moves the table on to the advertisement break.
+        t.T.Cs_Tip.SetText("", "", "", "GO", "ShowAD");
+        t.T.Tip.SetActive(true);
+        Assert.True(t.Click("MsgTip/Panel/Btn_OK"));
+        Assert.Equal("PA_Ads_Wait01", FruitSlot.Table.Play_Fruit.Play_PA);
+        t.Tick();
+        Assert.True(t.T.WaitUI.ActiveSelf);
+        Assert.Equal("PA_Ads_cnt02", FruitSlot.Table.Play_Fruit.Play_PA);
     }
 }

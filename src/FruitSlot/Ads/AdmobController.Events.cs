@@ -1,0 +1,89 @@
+using System.Globalization;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Advertising;
+
+// The SDK's events: each stores at most one flag and writes its trace line; the two close
+// events also ask for the next ad, so a fresh one loads while the game goes on.
+public sealed partial class AdmobController
+{
+    public void HandleAdLoaded(object? sender, EventArgs args)
+    {
+        AdmobInfo.IsHandleAdLoaded = "Yes";
+        PlatformContext.Log("HandleAdLoaded event received.");
+    }
+
+    public void HandleAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
+    {
+        AdmobInfo.IsHandleAdLoaded = "Failed";
+        PlatformContext.Log("HandleFailedToReceiveAd event received with message: " + args.Message);
+    }
+
+    public void HandleAdOpened(object? sender, EventArgs args) => PlatformContext.Log("HandleAdOpened event received");
+
+    public void HandleAdClosed(object? sender, EventArgs args) => PlatformContext.Log("HandleAdClosed event received");
+
+    public void HandleAdLeftApplication(object? sender, EventArgs args) => PlatformContext.Log("HandleAdLeftApplication event received");
+
+    public void HandleInterstitialLoaded(object? sender, EventArgs args)
+    {
+        AdmobInfo.IsAdInterstitial = "Yes";
+        PlatformContext.Log("HandleInterstitialLoaded event received.");
+    }
+
+    public void HandleInterstitialFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
+    {
+        AdmobInfo.IsAdInterstitial = "Failed";
+        PlatformContext.Log("HandleInterstitialFailedToLoad event received with message: " + args.Message);
+    }
+
+    public void HandleInterstitialOpened(object? sender, EventArgs args)
+    {
+        AdmobInfo.IsAdInterstitial = "Opened";
+        PlatformContext.Log("HandleInterstitialOpened event received");
+    }
+
+    public void HandleInterstitialClosed(object? sender, EventArgs args)
+    {
+        AdmobInfo.IsAdInterstitial = "Closed";
+        PlatformContext.Log("HandleInterstitialClosed event received");
+        RequestInterstitial();
+    }
+
+    public void HandleInterstitialLeftApplication(object? sender, EventArgs args) =>
+        PlatformContext.Log("HandleInterstitialLeftApplication event received");
+
+    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args)
+    {
+        AdmobInfo.IsVideoLoaded = "Yes";
+        PlatformContext.Log("HandleRewardBasedVideoLoaded event received");
+    }
+
+    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
+    {
+        AdmobInfo.IsVideoLoaded = "Failed";
+        PlatformContext.Log("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
+    }
+
+    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
+        PlatformContext.Log("HandleRewardBasedVideoOpened event received");
+
+    public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) =>
+        PlatformContext.Log("HandleRewardBasedVideoStarted event received");
+
+    public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
+    {
+        AdmobInfo.IsVideoShowed = "Show_Ok";
+        PlatformContext.Log("HandleRewardBasedVideoRewarded event received for "
+            + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);
+    }
+
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
+    {
+        RequestRewardBasedVideo();
+        PlatformContext.Log("HandleRewardBasedVideoClosed event received");
+    }
+
+    public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>
+        PlatformContext.Log("HandleRewardBasedVideoLeftApplication event received");
+}

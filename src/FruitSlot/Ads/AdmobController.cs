@@ -1,0 +1,136 @@
+using FruitSlot.Platform;
+
+namespace FruitSlot.Advertising;
+
+/// <summary>
+/// The only component that talks to the mobile ad SDK. On activation it asks for a banner,
+/// an interstitial and a rewarded video; it turns the SDK's events into <see cref="AdmobInfo"/>
+/// flags and trace lines, and each tick carries out the commands screens stored there.
+/// </summary>
+public sealed partial class AdmobController : Component
+{
+    public IBannerView? bannerView;
+    public IInterstitialAd? interstitial;
+    public IRewardBasedVideoAd? rewardBasedVideo;
+
+    // Ad unit identifiers, set on the start-up object; the iOS ones are kept but never read.
+    public string androidInterstitial = "";
+    public string iosInterstitial = "";
+    public string androidBanner = "";
+    public string iosBanner = "";
+    public string androidRewardedVideo = "";
+    public string iosRewardedVideo = "";
+
+    public static AdmobController? instance;
+
+    private static IMobileAdSdk Sdk => PlatformContext.Current.MobileAds;
+
+    public static void Reset() => instance = null;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnActivate()
+    {
+        RequestBanner();
+        RequestInterstitial();
+        InitRewardedVideo();
+        RequestRewardBasedVideo();
+    }
+
+    protected override void Tick()
+    {
+        if (AdmobInfo.IsAdInterstitial == "Show")
+        {
+            ShowInterstitial();
+            AdmobInfo.IsAdInterstitial = "";
+        }
+        if (AdmobInfo.IsVideoLoaded == "Show")
+        {
+            ShowRewardBasedVideo();
+            AdmobInfo.IsVideoLoaded = "";
+            AdmobInfo.IsVideoShowed = "";
+        }
+        if (AdmobInfo.BannerCmd == "Show")
+        {
+            ShowBanner();
+            AdmobInfo.BannerCmd = "";
+        }
+        if (AdmobInfo.BannerCmd == "Hide")
+        {
+            HideBanner();
+            AdmobInfo.BannerCmd = "";
+        }
+    }
+
+    /// <summary>Every load asks the same: test devices, a keyword, not child-directed, and the background colour.</summary>
+    public static AdRequest CreateAdRequest() => new AdRequest.Builder()
+        .AddTestDevice("SIMULATOR")
+        .AddTestDevice("0123456789ABCDEF0123456789ABCDEF")
+        .AddKeyword("game")
+        .TagForChildDirectedTreatment(false)
+        .AddExtra("color_bg", "9B30FF")
+        .Build();
+
+    public void RequestBanner()
+    {
+        bannerView = Sdk.CreateBanner(androidBanner.Trim(), AdSize.Banner, AdPosition.Bottom);
+        bannerView.OnAdLoaded += HandleAdLoaded;
+        bannerView.OnAdFailedToLoad += HandleAdFailedToLoad;
+        bannerView.OnAdOpening += HandleAdOpened;
+        bannerView.OnAdClosed += HandleAdClosed;
+        bannerView.OnAdLeavingApplication += HandleAdLeftApplication;
+        bannerView.LoadAd(CreateAdRequest());
+    }
+
+    public void RequestInterstitial()
+    {
+        interstitial = Sdk.CreateInterstitial(androidInterstitial.Trim());
+        interstitial.OnAdLoaded += HandleInterstitialLoaded;
+        interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
+        interstitial.OnAdOpening += HandleInterstitialOpened;
+        interstitial.OnAdClosed += HandleInterstitialClosed;
+        interstitial.OnAdLeavingApplication += HandleInterstitialLeftApplication;
+        interstitial.LoadAd(CreateAdRequest());
+    }
+
+    /// <summary>The SDK keeps one rewarded-video object, so its handlers are attached once.</summary>
+    public void InitRewardedVideo()
+    {
+        rewardBasedVideo = Sdk.RewardBasedVideo;
+        rewardBasedVideo.OnAdLoaded += HandleRewardBasedVideoLoaded;
+        rewardBasedVideo.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
+        rewardBasedVideo.OnAdOpening += HandleRewardBasedVideoOpened;
+        rewardBasedVideo.OnAdStarted += HandleRewardBasedVideoStarted;
+        rewardBasedVideo.OnAdRewarded += HandleRewardBasedVideoRewarded;
+        rewardBasedVideo.OnAdClosed += HandleRewardBasedVideoClosed;
+        rewardBasedVideo.OnAdLeavingApplication += HandleRewardBasedVideoLeftApplication;
+    }
+
+    public void RequestRewardBasedVideo() => rewardBasedVideo?.LoadAd(CreateAdRequest(), androidRewardedVideo.Trim());
+
+    public bool ShowInterstitial()
+    {
+        if (interstitial is null || !interstitial.IsLoaded())
+            return false;
+        interstitial.Show();
+        return true;
+    }
+
+    public void ShowRewardBasedVideo()
+    {
+        if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded())
+            rewardBasedVideo.Show();
+        else
+            PlatformContext.Log("Reward based video ad is not ready yet");
+    }
+
+    public void ShowBanner()
+    {
+        if (bannerView is not null)
+            bannerView.Show();
+        else
+            RequestBanner();
+    }
+
+    public void HideBanner() => bannerView?.Hide();
+}

@@ -1,0 +1,86 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Advertising.Simulated;
+
+/// <summary>
+/// A shown ad: the word for advertisement, what kind it is, a countdown with its bar, and a
+/// close button. It ends by itself when the countdown runs out (watched) or when closed
+/// (closed early), destroys itself and tells <see cref="Ended"/> which.
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    public TextLabel Txt_Title = null!;
+    public TextLabel Txt_Kind = null!;
+    public TextLabel Txt_Hint = null!;
+    public TextLabel Txt_Count = null!;
+    public SceneObject Bar = null!;
+    public float BarWidth;
+    public TextLabel Tx_Close = null!;
+    public SceneObject[] Pictures = [];
+
+    private float start;
+    private float[] restY = [];
+
+    public AdKind Kind { get; set; }
+
+    public double Seconds { get; set; } = 5;
+
+    public Action<bool>? Ended { get; set; }
+
+    public bool IsOver { get; private set; }
+
+    private static bool English => GsData.LanguageMode != 0;
+
+    protected override void OnActivate()
+    {
+        start = Time;
+        restY = [.. Pictures.Select(p => p.LocalPosition.Y)];
+        Txt_Title.Text = English ? "Advertisement" : "廣告";
+        Txt_Kind.Text = Kind switch
+        {
+            AdKind.RewardedVideo => English ? "Rewarded video" : "獎勵影片",
+            AdKind.Video => English ? "Video" : "影片",
+            _ => "",
+        };
+        Txt_Hint.Text = Kind == AdKind.RewardedVideo ? English ? "Watch to the end for the reward" : "觀看完畢得獎勵" : "";
+        Tx_Close.Text = Kind == AdKind.RewardedVideo ? English ? "Skip" : "跳過" : English ? "Close" : "關閉";
+        Show(Seconds);
+    }
+
+    protected override void Tick()
+    {
+        double left = Seconds - (Time - start);
+        if (left <= 0)
+            End(watched: true);
+        else
+            Show(left);
+    }
+
+    /// <summary>The close button: the ad ends early, unwatched.</summary>
+    public void BTN_Close() => End(watched: false);
+
+    private void End(bool watched)
+    {
+        if (IsOver)
+            return;
+        IsOver = true;
+        SceneObject.Destroy();
+        Ended?.Invoke(watched);
+    }
+
+    private void Show(double left)
+    {
+        int seconds = (int)Math.Ceiling(left);
+        Txt_Count.Text = English ? $"{seconds} s left" : $"剩餘 {seconds} 秒";
+        float done = Seconds > 0 ? (float)Math.Clamp(1 - left / Seconds, 0, 1) : 1;
+        Bar.Size = Bar.Size with { X = BarWidth * done };
+        Bar.LocalPosition = Bar.LocalPosition with { X = (Bar.Size.X - BarWidth) / 2 };
+        float t = Time - start;
+        for (int i = 0; i < Pictures.Length && i < restY.Length; i++)
+        {
+            var p = Pictures[i];
+            p.LocalPosition = p.LocalPosition with { Y = restY[i] + 14 * MathF.Sin(MathF.Tau * (1.1f * t + i / 3f)) };
+        }
+    }
+}

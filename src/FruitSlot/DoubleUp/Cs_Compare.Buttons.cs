@@ -1,0 +1,76 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.DoubleUp;
+
+public sealed partial class Cs_Compare
+{
+    /// <summary>Makes a button live or dead; a dead one's caption fades to 0.16 opacity.</summary>
+    public static void SetBtn(Button btn, bool sw)
+    {
+        if (btn.SceneObject.FindChild("Text")?.GetComponent<TextLabel>() is { } caption)
+            caption.Color = caption.Color.WithAlpha(sw ? 1f : 0.16f);
+        btn.Interactable = sw;
+    }
+
+    /// <summary>Compare: from "PA_Wait" on to the guess.</summary>
+    public void Fun_GoCompare()
+    {
+        if (Play_PA != "PA_Wait")
+            return;
+        ChangePlayFlow("PA_Compare");
+        SetBtn(BTN_Compare, false);
+        SetBtn(BTN_Score, false);
+        SetBtn(BTN_Big, true);
+        SetBtn(BTN_Small, true);
+        Sound_Audio.Clip = Cmp_Btn;
+        Sound_Audio.Play();
+    }
+
+    /// <summary>Big wins on ranks 7 to 13.</summary>
+    public void Fun_BTN_Big() => Guess(big: true);
+
+    /// <summary>Small wins on ranks 1 to 7.</summary>
+    public void Fun_BTN_Small() => Guess(big: false);
+
+    /// <summary>Take score, or leave after a loss: ends the game with the rate as it stands.</summary>
+    public void Fun_BTN_ExitScore()
+    {
+        ChangePlayFlow("PA_Exit");
+        SceneObject.SetActive(false);
+        Sound_Audio.Clip = Cmp_Btn;
+        Sound_Audio.Play();
+    }
+
+    private void Guess(bool big)
+    {
+        if (Play_PA != "PA_Compare")
+            return;
+        // Levels 1 to 5 turn deck cards 4, 3, 2, 1, 0.
+        var card = AllPa[4 - PassLV];
+        NewCard[0].Sprite = Spr_Card[card.Num - 1];
+        Txt_WinTip01.SceneObject.SetActive(true);
+        PassLV++;
+        s_cnt = 6;
+        Txt_NowLevel.Text = Lang("第" + Number(PassLV) + "關", "Lv " + Number(PassLV));
+        bool won = big ? card.cValue >= 7 : card.cValue <= 7;
+        if (won)
+        {
+            ChangePlayFlow("PA_Win");
+            Txt_WinScore.Text = Number(unchecked(VornData.WinScoreNum * WinRate[PassLV - 1]));
+            Txt_WinTip01.Text = Lang(TipWin[0], TipWin[1]);
+            Sound_Audio.Clip = Cmp_Win;
+        }
+        else
+        {
+            ChangePlayFlow("PA_Lose");
+            Txt_WinScore.Text = "0";
+            Txt_WinTip01.Text = Lang(TipLose[0], TipLose[1]);
+            Sound_Audio.Clip = Cmp_Lose;
+        }
+        Sound_Audio.Play();
+        DelayTime_0();
+        SetBtn(BTN_Big, false);
+        SetBtn(BTN_Small, false);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using FruitSlot.Assets;
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.DoubleUp;
+
+/// <summary>
+/// The double-up card game: up to five levels of Compare, then Big or Small against the next
+/// card of a shuffled deck. It never pays anything itself: when it ends it leaves the
+/// multiplier in <see cref="Cmp_WinRate"/> and "PA_Exit" in <see cref="Play_PA"/> for the table.
+/// The table opens it by writing "PA_Init" and clears it with "" once it has applied the rate.
+/// </summary>
+public sealed partial class Cs_Compare : Component
+{
+    public const int DeckSize = 52;
+    public const int Levels = 5;
+
+    /// <summary>Every flow state the game knows; any other value is inert.</summary>
+    public static readonly IReadOnlyList<string> FlowStates =
+        ["PA_Start", "PA_Init", "PA_Wait", "PA_Compare", "PA_Win", "PA_Lose", "PA_Over", "PA_Exit", ""];
+
+    /// <summary>The result tips, Chinese and English.</summary>
+    public static readonly string[] TipWin = ["贏了", "Win!"], TipLose = ["輸了", "Lose"];
+
+    /// <summary>Flow state; the table writes "PA_Init" and "" here directly.</summary>
+    public string? Play_PA = "PA_Start";
+
+    /// <summary>The deck: built once on activation, shuffled in place at the start of every game.</summary>
+    public readonly CARDINFO[] AllPa = new CARDINFO[DeckSize];
+
+    /// <summary>Card faces by card number − 1, loaded on activation.</summary>
+    public Sprite[] Spr_Card = [];
+
+    public Sprite? Spr_CardBG;
+
+    /// <summary>[0] the place where the drawn card turns; [1]..[4] the face-down stack, one hidden per level won.</summary>
+    public Image[] NewCard = [];
+
+    /// <summary>The last five cards: [0] oldest, [4] newest.</summary>
+    public Image[] OldCard = [];
+
+    public TextLabel Txt_NowLevel = null!;
+
+    /// <summary>What the stake is worth now.</summary>
+    public TextLabel Txt_WinScore = null!;
+
+    /// <summary>The stake itself.</summary>
+    public TextLabel Txt_WinScore01 = null!;
+
+    /// <summary>The result tip that blinks after a guess.</summary>
+    public TextLabel Txt_WinTip01 = null!;
+
+    public Button BTN_Compare = null!;
+    public Button BTN_Score = null!;
+    public Button BTN_Big = null!;
+    public Button BTN_Small = null!;
+    public Button BTN_Exit = null!;
+
+    /// <summary>The stake's multiple after each level won.</summary>
+    public int[] WinRate = [2, 4, 8, 16, 50];
+
+    /// <summary>The multiplier the table applies: 1 at a game's start, WinRate[PassLV − 1] after a won level, 0 after a loss.</summary>
+    public int Cmp_WinRate;
+
+    public AudioClip? Cmp_Win = GameSounds.Cmp_Win;
+    public AudioClip? Cmp_Lose = GameSounds.Cmp_Lose;
+    public AudioClip? Cmp_Btn = GameSounds.Cmp_Btn;
+
+    public AudioChannel Sound_Audio = null!;
+
+    /// <summary>Levels played in this game, 0..5; also the cards drawn.</summary>
+    public int PassLV;
+
+    /// <summary>Blink steps left for the result tip.</summary>
+    public int s_cnt;
+
+    /// <summary>Start of the delay timer, in seconds of the frame clock.</summary>
+    public float NowTimer;
+
+    protected override void OnCreate() =>
+        Sound_Audio = SceneObject.AddComponent<AudioChannel>(a => a.LinearRolloff = true);
+
+    protected override void OnActivate()
+    {
+        Spr_Card = SpriteLibrary.LoadAll(GameArt.Sets.Cards);
+        InitCard(AllPa);
+        Txt_NowLevel.Text = Lang("第1關", "Lv 0");
+    }
+
+    protected override void Tick()
+    {
+        switch (Play_PA)
+        {
+            case "PA_Init":
+                SetIni();
+                break;
+            case "PA_Win":
+                if (DelayTime_Ck(0.3f) && Show_WinLose())
+                {
+                    if (PassLV < Levels)
+                    {
+                        ChangePlayFlow("PA_Wait");
+                        Show_NextPlay();
+                    }
+                    else
+                    {
+                        ChangePlayFlow("PA_Over");
+                        Cmp_WinRate = WinRate[PassLV - 1];
+                        SetBtn(BTN_Score, true);
+                    }
+                }
+                break;
+            case "PA_Lose":
+                if (DelayTime_Ck(0.35f) && Show_WinLose())
+                {
+                    ChangePlayFlow("PA_Over");
+                    BTN_Score.SceneObject.SetActive(false);
+                    BTN_Exit.SceneObject.SetActive(true);
+                    Cmp_WinRate = 0;
+                }
+                break;
+        }
+    }
+
+    public void ChangePlayFlow(string Go)
+    {
+        PlatformContext.Log("Compare: " + Play_PA + "-->" + Go);
+        Play_PA = Go;
+    }
+
+    public void DelayTime_0() => NowTimer = Time;
+
+    public bool DelayTime_Ck(float _time) => Time > NowTimer + _time;
+
+    /// <summary>Starts a game with <see cref="VornData.WinScoreNum"/> as the stake; the level label is left as it is.</summary>
+    public void SetIni()
+    {
+        SceneObject.SetActive(true);
+        RandomCard(AllPa);
+        foreach (var card in NewCard)
+        {
+            card.SceneObject.SetActive(true);
+            card.Sprite = Spr_CardBG;
+        }
+        PassLV = 0;
+        Show_OldCard(9);
+        Txt_WinTip01.SceneObject.SetActive(false);
+        Txt_WinScore.Text = Number(VornData.WinScoreNum);
+        Txt_WinScore01.Text = Number(VornData.WinScoreNum);
+        ChangePlayFlow("PA_Wait");
+        SetBtn(BTN_Compare, true);
+        BTN_Score.SceneObject.SetActive(true);
+        SetBtn(BTN_Score, true);
+        SetBtn(BTN_Big, false);
+        SetBtn(BTN_Small, false);
+        BTN_Exit.SceneObject.SetActive(false);
+        Cmp_WinRate = 1;
+        Sound_Audio.Clip = null;
+    }
+
+    /// <summary>After a won level 1..4: the rate so far, a fresh back on the turning place, one card fewer on the stack.</summary>
+    public void Show_NextPlay()
+    {
+        Cmp_WinRate = WinRate[PassLV - 1];
+        NewCard[0].Sprite = Spr_CardBG;
+        NewCard[PassLV].SceneObject.SetActive(false);
+        Show_OldCard(9 - PassLV);
+        SetBtn(BTN_Compare, true);
+        SetBtn(BTN_Score, true);
+        SetBtn(BTN_Big, false);
+        SetBtn(BTN_Small, false);
+    }
+
+    /// <summary>One blink step of the tip; true, with the tip shown, once the steps are used up.</summary>
+    public bool Show_WinLose()
+    {
+        DelayTime_0();
+        var tip = Txt_WinTip01.SceneObject;
+        if (s_cnt <= 0)
+        {
+            tip.SetActive(true);
+            return true;
+        }
+        tip.SetActive(!tip.ActiveSelf);
+        s_cnt--;
+        return false;
+    }
+
+    internal static string Lang(string chinese, string english) => GsData.LanguageMode == 0 ? chinese : english;
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

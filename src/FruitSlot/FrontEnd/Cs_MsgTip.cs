@@ -1,0 +1,81 @@
+using FruitSlot.Advertising;
+using FruitSlot.Platform;
+
+namespace FruitSlot.FrontEnd;
+
+/// <summary>
+/// The message box every screen uses: a note and up to three buttons, GO, NO and OK. The
+/// screen shows the box's object and fills it with <see cref="SetText"/>; any button closes it
+/// after what its mode asks for. It pauses nothing: the screen below runs on.
+/// </summary>
+public sealed class Cs_MsgTip : Component
+{
+    public TextLabel Tx_Note = null!;
+    public TextLabel Tx_NoteLeft = null!;
+    public TextLabel Tx_GO = null!;
+    public TextLabel Tx_OK = null!;
+    public TextLabel Tx_NO = null!;
+    public SceneObject Btn_GO = null!;
+    public SceneObject Btn_OK = null!;
+    public SceneObject Btn_NO = null!;
+
+    /// <summary>The mode of the last <see cref="SetText"/>: "AdsPoint", "ShowAD", "Nothing" or anything else, which acts as "Nothing".</summary>
+    public string? Go_Mode = "";
+
+    /// <summary>
+    /// The slot table's flow change, which OK in mode "ShowAD" calls with "PA_Ads_Wait01"; the
+    /// table's template sets it. Unset, that OK only closes.
+    /// </summary>
+    public Action<string>? TableFlow;
+
+    /// <summary>Fills the box without showing it; an empty caption hides its button and keeps the old caption.</summary>
+    public void SetText(string ShowWord, string _NO, string _GO, string _OK, string go_Mode)
+    {
+        Tx_Note.Text = ShowWord;
+        Tx_NoteLeft.Text = "";
+        Caption(_GO, Tx_GO, Btn_GO);
+        Caption(_NO, Tx_NO, Btn_NO);
+        Caption(_OK, Tx_OK, Btn_OK);
+        Go_Mode = go_Mode;
+    }
+
+    /// <summary>GO: in mode "AdsPoint", a rewarded video from whichever service has one, or the reward at once when neither has.</summary>
+    public void MyBTN_GO()
+    {
+        if (Go_Mode == "AdsPoint")
+        {
+            if (AdmobInfo.IsVideoLoaded == "Yes")
+                AdmobInfo.IsVideoLoaded = "Show";
+            else if (Ads.MyUnityADS?.IsReady() == true)
+                Ads.MyUnityADS.ShowRewardedAd();
+            else
+                UnityAdsInfo.Ads_Flow = "ShowAds_OK";
+        }
+        CloseMsgTip();
+    }
+
+    public void MyBTN_NO() => CloseMsgTip();
+
+    /// <summary>OK: in mode "ShowAD", the table goes on to its advertisement break.</summary>
+    public void MyBTN_OK()
+    {
+        if (Go_Mode == "ShowAD")
+            TableFlow?.Invoke("PA_Ads_Wait01");
+        CloseMsgTip();
+    }
+
+    public void CloseMsgTip() => SceneObject.SetActive(false);
+
+    private static void Caption(string text, TextLabel label, SceneObject button)
+    {
+        if (text != "")
+        {
+            label.Text = text;
+            button.SetActive(true);
+        }
+        else
+        {
+            button.SetActive(false);
+        }
+    }
+}
