@@ -16,6 +16,7 @@ public static class Program
         PlayCommand.Configure(root);
         root.Subcommands.Add(SimulateCommand.Create());
         root.Subcommands.Add(CardGameCommand.Create());
+        root.Subcommands.Add(TableCommand.Create());
         return Run(root, args);
     }
 

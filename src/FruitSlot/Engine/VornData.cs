@@ -1,3 +1,5 @@
+using FruitSlot.Platform;
+
 namespace FruitSlot.Engine;
 
 /// <summary>
@@ -35,6 +37,8 @@ public static partial class VornData
     public static int WinLost = 0;
     /// <summary>1 asks every win animation and win box to remove itself.</summary>
     public static int WinBlueBoxClear = 0;
+    /// <summary>The slot table's scene object, which win boxes attach themselves to; null while no table exists.</summary>
+    public static SceneObject? MainUI = null;
     /// <summary>The result window: the symbol of each cell.</summary>
     public static readonly int[] Roll_Fin = new int[Cells];
     /// <summary>1 for each cell holding a seven; refreshed only when the seven count runs.</summary>
@@ -116,6 +120,7 @@ public static partial class VornData
         FreeTimes = 0;
         WinLost = 0;
         WinBlueBoxClear = 0;
+        MainUI = null;
         Array.Clear(Roll_Fin);
         Array.Clear(Roll_WinAny7);
         Array.Clear(LineWin);

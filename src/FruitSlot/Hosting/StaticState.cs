@@ -1,5 +1,6 @@
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
+using FruitSlot.Table;
 
 namespace FruitSlot.Hosting;
 
@@ -18,5 +19,6 @@ public static class StaticState
         UnityAdsInfo.Reset();
         AdmobInfo.Reset();
         AdmobController.Reset();
+        Play_Fruit.Reset();
     }
 }

@@ -1,0 +1,69 @@
+using System.CommandLine;
+using FruitSlot.Assets;
+using FruitSlot.Desktop.Cli;
+using FruitSlot.Desktop.Host;
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+using FruitSlot.Table;
+using FruitSlot.Templates;
+
+namespace FruitSlot.Desktop;
+
+/// <summary><c>fruitslot table</c>: the slot table alone, for developing it without the lobby.</summary>
+internal static class TableCommand
+{
+    public const long StartingCredit = 10000;
+
+    public static Command Create()
+    {
+        var options = new PlayOptions();
+        var command = new Command("table", "The slot table alone; on a scratch balance of 10000 unless --prefs names a store.");
+        options.AddTo(command);
+        command.SetAction(parsed =>
+        {
+            DesktopOptions o;
+            try
+            {
+                o = options.Read(parsed);
+            }
+            catch (UsageException e)
+            {
+                Console.Error.WriteLine($"fruitslot: {e.Message}");
+                return Program.ExitUsage;
+            }
+            if (o.PreferencesPath is not null)
+                return DesktopHost.Run(o, Open, GameTexts.All);
+            // Without --prefs the table plays on a scratch store, so a developer's spins never
+            // touch the player's saved game.
+            var scratch = Directory.CreateTempSubdirectory("fruitslot-table-");
+            try
+            {
+                return DesktopHost.Run(o with { PreferencesPath = Path.Combine(scratch.FullName, "prefs.json") }, Open, GameTexts.All);
+            }
+            finally
+            {
+                scratch.Delete(recursive: true);
+            }
+        });
+        return command;
+    }
+
+    /// <summary>Fills <paramref name="scene"/> with a table in the device's language.</summary>
+    public static void Open(Scene scene)
+    {
+        GameTemplates.RegisterAll(scene.Templates);
+        // Leaving the table goes to the loading screen; alone, the table has none to go to and quits.
+        if (!scene.Templates.Contains(Play_Fruit.LoadingTemplate))
+            scene.Templates.Register(Play_Fruit.LoadingTemplate, root => root.AddComponent<QuitOnStart>());
+        var context = PlatformContext.Current;
+        if (!context.Preferences.HasKey(VornData.Key_Credit))
+            MyTools.SetLong(VornData.Key_Credit, StartingCredit);
+        GsData.LanguageMode = DeviceLanguage.IsTraditionalChinese(context.Device.Language) ? 0 : 1;
+        scene.Instantiate(GsData.LanguageMode == 0 ? TableTemplate.Tw : TableTemplate.En);
+    }
+
+    private sealed class QuitOnStart : Component
+    {
+        protected override void OnActivate() => PlatformContext.Current.Device.Quit();
+    }
+}

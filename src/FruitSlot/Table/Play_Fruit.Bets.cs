@@ -1,0 +1,65 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Table;
+
+// The bet: the same number of units on all eight lines, up to the ceiling GsData.MyBetMax.
+public sealed partial class Play_Fruit
+{
+    private static readonly Color AutoGrey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>One unit more on every line; from the ceiling back to one unit.</summary>
+    public void BTN_BetOne()
+    {
+        if (Play_PA != "Wait_Play")
+            return;
+        int old = TotalBet;
+        for (int i = 0; i < VornBet.Length; i++)
+            VornBet[i] = old < GsData.MyBetMax ? VornBet[i] + 1 : 1;
+        ShowBet();
+        Click();
+    }
+
+    /// <summary>The ceiling, spread over the eight lines.</summary>
+    public void BTN_BetMax()
+    {
+        if (Play_PA != "Wait_Play")
+            return;
+        for (int i = 0; i < VornBet.Length; i++)
+            VornBet[i] = OneBet == 0 ? 0 : GsData.MyBetMax / 8 / OneBet;
+        ShowBet();
+        Click();
+    }
+
+    public void BTN_Play() => GoToSpin();
+
+    /// <summary>Auto-play on or off; the flow starts the spins.</summary>
+    public void BTN_Auto()
+    {
+        IsAutoPlay = !IsAutoPlay;
+        var tint = IsAutoPlay ? AutoGrey : Color.White;
+        MyBTN_BetMax.NormalColor = tint;
+        MyBTN_BetOne.NormalColor = tint;
+        MyBTN_BetMax.Interactable = !IsAutoPlay;
+        MyBTN_BetOne.Interactable = !IsAutoPlay;
+        Show(MyBTN_Auto, !IsAutoPlay);
+        Show(MyBTN_AutoIng, IsAutoPlay);
+    }
+
+    private void ShowBet()
+    {
+        TotalBet = 0;
+        for (int i = 0; i < VornBet.Length; i++)
+        {
+            MyBet[i].Text = Num(VornBet[i]);
+            TotalBet += VornBet[i] * OneBet;
+        }
+        Txt_TotalBet.Text = Num(TotalBet);
+    }
+
+    private void Click()
+    {
+        Sound_Audio.Clip = Button;
+        Sound_Audio.Play();
+    }
+}

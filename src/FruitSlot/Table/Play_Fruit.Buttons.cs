@@ -1,0 +1,49 @@
+using System.Numerics;
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Table;
+
+// Score, exit, sound and the pay table.
+public sealed partial class Play_Fruit
+{
+    public const string LoadingTemplate = "Prefabs/Lobby/GameLoading";
+
+    // The pay-table picture cycles through a band of 1000 units, one unit a tick.
+    private const float PayTableTop = 520, PayTableWrap = -480;
+
+    public void BTN_Score() => StartCountUp();
+
+    /// <summary>Back to the loading screen; a count in progress is not stored.</summary>
+    public void BTN_GameExit()
+    {
+        ChangePlayFlow("ExitVornGame");
+        VornData.WinBlueBoxClear = 1;
+        Scene.Instantiate(LoadingTemplate);
+        SceneObject.Destroy();
+    }
+
+    /// <summary>Mutes or unmutes the whole application.</summary>
+    public void BTN_SoundOff()
+    {
+        PlatformContext.Log("Hit Down BTN_SoundOff");
+        IsSoundOff = !IsSoundOff;
+        MyBTN_SoundOff.SceneObject.RequireComponent<Image>().Sprite = Sound_Tx[IsSoundOff ? 1 : 0];
+        PlatformContext.Current.Audio.Paused = IsSoundOff;
+    }
+
+    public void BTN_PayTable()
+    {
+        IsShowPayTable = !IsShowPayTable;
+        Show(MyPrixBG, !IsShowPayTable);
+    }
+
+    private void PayTable_Scroll()
+    {
+        if (!IsShowPayTable)
+            return;
+        var o = TopMenu.SceneObject;
+        float y = o.LocalPosition.Y < PayTableTop ? o.LocalPosition.Y + 1 : PayTableWrap;
+        o.LocalPosition = new Vector3(o.LocalPosition.X, y, o.LocalPosition.Z);
+    }
+}

@@ -1,0 +1,67 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Table;
+
+// The two double-ups: the card game on its panel, and the quick big-or-small guess on the table.
+public sealed partial class Play_Fruit
+{
+    /// <summary>Opens the card game with the presented win as its stake.</summary>
+    public void Fun_MyBTN_Cpomare()
+    {
+        PlayCompareUI.SetActive(true);
+        Cs_CompareUI.Play_PA = "PA_Init";
+        VornData.WinBlueBoxClear = 1;
+        // The stake now belongs to the card game; a second double or a Score would pay it twice.
+        SetWinButtons(false);
+        ChangePlayFlow("PA_CkCompare");
+    }
+
+    public void BTN_CmpBig() => QuickDouble(r => r > 6);
+
+    public void BTN_CmpSmall() => QuickDouble(r => r <= 6);
+
+    private void Flow_CkCompare()
+    {
+        if (Cs_CompareUI.Play_PA != "PA_Exit")
+            return;
+        VornData.WinScoreNum = unchecked(VornData.WinScoreNum * Cs_CompareUI.Cmp_WinRate);
+        Txt_WinScore.Text = Num(VornData.WinScoreNum);
+        Need_AddWinScore = VornData.WinScoreNum;
+        ChangePlayFlow(VornData.WinScoreNum < 1 ? "ck_BTN" : "Add_WinSCore");
+        DelayTime_00();
+        Cs_CompareUI.Play_PA = "";
+    }
+
+    private void QuickDouble(Func<int, bool> wins)
+    {
+        // The win is 32-bit: a double past its largest value would turn it negative and pay nothing.
+        if (VornData.WinScore > int.MaxValue / 2)
+            return;
+        int r = PlatformContext.Current.Random.Range(0, 14);
+        if (wins(r))
+        {
+            VornData.WinScore *= 2;
+            Need_AddWinScore = VornData.WinScore;
+            Txt_WinScore.Text = Num(VornData.WinScore);
+            Sound_Audio.Play(Cmp_Win);
+            return;
+        }
+        VornData.WinScore = 0;
+        Txt_WinScore.Text = "0";
+        Sound_Audio.Play(Cmp_Lose);
+        // A lost win is gone: the card game must not be opened on its stake afterwards.
+        SetWinButtons(false);
+        ChangePlayFlow("ck_BTN");
+        DelayTime_00();
+    }
+
+    /// <summary>Score and the double-ups are usable together, while a win waits to be taken.</summary>
+    private void SetWinButtons(bool on)
+    {
+        MyBTN_Big.Interactable = on;
+        MyBTN_Small.Interactable = on;
+        MyBTN_Score.Interactable = on;
+        MyBTN_Compare.Interactable = on;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Table;
+
+// Creation, activation and the per-frame tick.
+public sealed partial class Play_Fruit
+{
+    protected override void OnCreate()
+    {
+        VornData.MainUI = SceneObject;
+        Roll_Audio = AddChannel();
+        Sound_Audio = AddChannel();
+        Sound_Audio1 = AddChannel();
+        SetWinButtons(false);
+    }
+
+    protected override void OnActivate()
+    {
+        VornData.Load_Game();
+        if (GsData.MyCoins > 500000)
+        {
+            GsData.MyBetMax = 4000;
+            VornData.Prix_Bell_Add = 100000;
+            VornData.Prix_Cherry_Add = 10000;
+        }
+        if (GsData.MyCoins > 1000000)
+        {
+            GsData.MyBetMax = 7200;
+            VornData.Prix_Bell_Add = 300000;
+            VornData.Prix_Cherry_Add = 30000;
+        }
+        Set_PrixText();
+        Txt_FreeTimes.Text = "";
+        Ads_Load();
+        ChangePlayFlow("PA_Ini");
+
+        var faces = Faces;
+        for (int i = 0; i < MyImg00.Length; i++)
+        {
+            MyImg00[i].Sprite = Roll_Tx[faces.Range(0, 10)];
+            MyImg01[i].Sprite = Roll_Tx[faces.Range(0, 10)];
+        }
+
+        TotalBet = 0;
+        for (int i = 0; i < VornBet.Length; i++)
+        {
+            VornBet[i] = 1;
+            MyBet[i].Text = Num(VornBet[i]);
+            TotalBet += VornBet[i] * OneBet;
+        }
+        Txt_TotalBet.Text = Num(TotalBet);
+        Moive_y = 7;
+        Txt_MyCoins.Text = Num(GsData.MyCoins);
+    }
+
+    protected override void Tick()
+    {
+        if (Play_PA is { } state && Flow.TryGetValue(state, out var action))
+            action(this);
+        PayTable_Scroll();
+        Ads_PollReward();
+    }
+
+    private AudioChannel AddChannel() => SceneObject.AddComponent<AudioChannel>(c => c.LinearRolloff = true);
+
+    // Reel faces are looks, not outcomes: they come from the cosmetic source, so a spin's
+    // scripted draws stay the engine's alone.
+    private static IRandomSource Faces => PlatformContext.Current.Cosmetic ?? PlatformContext.Current.Random;
+
+    private static string Num(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void Show(Component c, bool shown) => c.SceneObject.SetActive(shown);
+}

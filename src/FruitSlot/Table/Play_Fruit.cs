@@ -1,0 +1,99 @@
+using FruitSlot.DoubleUp;
+using FruitSlot.FrontEnd;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Table;
+
+/// <summary>
+/// The slot table: the play screen's one component, on the root of its template. Its tick is
+/// a state machine over the flow state <see cref="Play_PA"/>; button handlers only request
+/// things (a flow state, a bet, a spin) and the tick does the timed work. The template sets
+/// every reference field; the values given here are the component's own.
+/// </summary>
+public sealed partial class Play_Fruit : Component
+{
+    /// <summary>The flow state. Class-wide, so it outlives each table; lamps read it and the message box writes it.</summary>
+    public static string? Play_PA = "Nothing";
+
+    public Sprite[] Roll_Tx = [];
+    public Sprite[] Sound_Tx = [];
+    public Image[] MyLine = [];
+    public Image[] MyImg00 = [];
+    public Image[] MyImg01 = [];
+    public Image TopMenu = null!;
+    public TextLabel[] MyBet = [];
+    public TextLabel Txt_TotalBet = null!;
+    public TextLabel Txt_MyCoins = null!;
+    public TextLabel Txt_WinScore = null!;
+    public TextLabel Txt_PrixBell = null!;
+    public TextLabel Txt_PrixCherry = null!;
+    public TextLabel Txt_FreeTimes = null!;
+    public Image MyLight_R = null!;
+    public Image MyLight_L = null!;
+    public Button MyBTN_SoundOff = null!;
+    public Button MyBTN_PayTable = null!;
+    public Image MyPrixBG = null!;
+    public Image MyPrix_A = null!;
+    public Image MyPrix_B = null!;
+    public Button MyBTN_Exit = null!;
+    public Button MyBTN_BetOne = null!;
+    public Button MyBTN_BetMax = null!;
+    public Button MyBTN_Auto = null!;
+    public Button MyBTN_AutoIng = null!;
+    public Button MyBTN_FreeChip = null!;
+    public Button MyBTN_Play = null!;
+    public Button MyBTN_Stop = null!;
+    public Button MyBTN_Score = null!;
+    public Button MyBTN_Big = null!;
+    public Button MyBTN_Small = null!;
+    /// <summary>Opens the card double-up; enabled and disabled together with Score, Big and Small.</summary>
+    public Button MyBTN_Compare = null!;
+    public AudioClip Button = null!;
+    public AudioClip RollRuning = null!;
+    public AudioClip RollStop = null!;
+    public AudioClip LineWin = null!;
+    public AudioClip AddCoin = null!;
+    public AudioClip Win77 = null!;
+    public AudioClip Win_All = null!;
+    public AudioClip Cmp_Win = null!;
+    public AudioClip Cmp_Lose = null!;
+    public SceneObject Tip = null!;
+    public Cs_MsgTip Cs_Tip = null!;
+    public int Ads_cnt;
+    public int Ads_NeedCnt = 50;
+    public int Ads_mode = 0;
+    public SceneObject WaitUI = null!;
+    public bool IsShowPayTable = false;
+    public int[] VornBet = new int[8];
+    public int TotalBet;
+    public int OneBet = 10;
+    public int Moive_y = 14;
+    public bool IsAutoPlay = false;
+    public int[] IsCanRun = new int[9];
+    public int Need_AddWinScore;
+    public AudioChannel Roll_Audio = null!;
+    public AudioChannel Sound_Audio = null!;
+    public AudioChannel Sound_Audio1 = null!;
+    public SceneObject PlayCompareUI = null!;
+    public Cs_Compare Cs_CompareUI = null!;
+    public int[] Roll_RunTimes = new int[9];
+    public int[] StopRoll_Cnt = [6, 10, 14, 18, 22, 26, 30, 34, 38];
+    public bool IsSoundOff = false;
+    public float NowTimer;
+
+    /// <summary>Writes the trace line "old-->new" and changes the flow state; callable without a table.</summary>
+    public static void ChangePlayFlow(string GoGo)
+    {
+        PlatformContext.Log(Play_PA + "-->" + GoGo);
+        Play_PA = GoGo;
+    }
+
+    /// <summary>Back to the flow state of a fresh application start.</summary>
+    public static void Reset() => Play_PA = "Nothing";
+
+    /// <summary>Restarts the delay timer.</summary>
+    public void DelayTime_00() => NowTimer = Time;
+
+    /// <summary>True once the frame clock is strictly past the timer's start plus <paramref name="_time"/> seconds.</summary>
+    public bool DelayTime_Chk(float _time) => Time > NowTimer + _time;
+}

@@ -1,0 +1,16 @@
+using FruitSlot.Assets;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Templates;
+
+/// <summary>Every screen template the game instantiates, by its resource name.</summary>
+public static class GameTemplates
+{
+    public static void RegisterAll(TemplateRegistry r)
+    {
+        GameArt.RegisterAll();
+        TableTemplate.Register(r);
+        CardGameTemplate.Register(r);
+        MsgTipTemplate.Register(r);
+    }
+}

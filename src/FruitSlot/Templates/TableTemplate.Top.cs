@@ -1,0 +1,65 @@
+using FruitSlot.Assets;
+using FruitSlot.Platform;
+using FruitSlot.Table;
+
+namespace FruitSlot.Templates;
+
+// Marquee and prize panel over the pay-table picture, and the three round buttons on top.
+public static partial class TableTemplate
+{
+    // The view stops short of the prize panel's see-through rim; the picture starts with its
+    // top edge at the top of the view.
+    private const float PayTableViewHeight = 166, PayTableStart = PayTableViewHeight / 2 - 500;
+
+    private static void BuildTop(SceneObject root, Play_Fruit t, TableCaptions words)
+    {
+        var c = At(320, 85);
+        // The picture lies under the marquee and prize panel and shows when they are hidden. Three
+        // copies a picture height apart make the jump from the top of its band to the bottom seamless.
+        var v = At(320, PayTableViewHeight / 2);
+        var view = root.AddChild("PayTableView", v.X, v.Y, 600, PayTableViewHeight);
+        view.AddComponent<Mask>();
+        t.TopMenu = TableWidgets.Picture(view, "TopMenu", 0, PayTableStart, 600, 1000, GameArt.PayTable);
+        TableWidgets.Picture(t.TopMenu.SceneObject, "Above", 0, 1000, 600, 1000, GameArt.PayTable);
+        TableWidgets.Picture(t.TopMenu.SceneObject, "Below", 0, -1000, 600, 1000, GameArt.PayTable);
+        // The keyboard's shortcuts, under the picture while the pay table is open.
+        var keys = TableWidgets.Picture(view, "Keys", 0, 26 - PayTableViewHeight / 2, 600, 52, GameArt.ButtonDeck).SceneObject;
+        TableWidgets.Text(keys, "Txt_Keys", 0, -2, 596, 48, words.Keys, 18, new(1f, 0.93f, 0.75f));
+
+        t.MyPrixBG = TableWidgets.Picture(root, "MyPrixBG", c.X, c.Y, Canvas.Width, 170, null);
+        var bg = t.MyPrixBG.SceneObject;
+        // A little taller than its sprite, so it meets the prize panel's opaque part.
+        TableWidgets.Picture(bg, "Marquee", 0, 43, Canvas.Width, 84, GameArt.Marquee);
+        TableWidgets.Picture(bg, "Title", 0, 46, 330, 76, GameArt.Title);
+        var prize = TableWidgets.Picture(bg, "Prize", 0, -40, Canvas.Width, 90, GameArt.PrizePanel).SceneObject;
+        TableWidgets.Picture(bg, "Lamp_Marquee", 0, 4, 600, 24, GameArt.MarqueeLamp[1]);
+
+        TableWidgets.Picture(prize, "Icon_Bell", -268, 0, 56, 56, GameArt.IconBell);
+        t.Txt_PrixBell = TableWidgets.Text(prize, "Txt_PrixBell", -128, 0, 220, 60, "", 26, Color.White)
+            .Shade(TableWidgets.GoldTop, TableWidgets.GoldBottom);
+        t.MyPrix_A = Indicator(prize, "MyPrix_A", -158, GameArt.WinBoxGold);
+        TableWidgets.Picture(prize, "Icon_Cherry", 48, 0, 56, 56, GameArt.IconCherry);
+        t.Txt_PrixCherry = TableWidgets.Text(prize, "Txt_PrixCherry", 186, 0, 220, 66, "", 21, Color.White)
+            .Shade(new(255, 214, 226), new(255, 86, 120));
+        t.MyPrix_B = Indicator(prize, "MyPrix_B", 158, GameArt.WinBoxRed);
+
+        var top = Group(root, "Top");
+        var exit = At(40, 40);
+        t.MyBTN_Exit = TableWidgets.Round(top, "MyBTN_Exit", exit.X, exit.Y, ButtonColor.Red, GameArt.IconExit);
+        t.MyBTN_Exit.OnClick = t.BTN_GameExit;
+        var sound = At(534, 40);
+        t.MyBTN_SoundOff = TableWidgets.Round(top, "MyBTN_SoundOff", sound.X, sound.Y, ButtonColor.Blue, GameArt.SoundOn);
+        t.MyBTN_SoundOff.OnClick = t.BTN_SoundOff;
+        var pay = At(602, 40);
+        t.MyBTN_PayTable = TableWidgets.Round(top, "MyBTN_PayTable", pay.X, pay.Y, ButtonColor.Purple, GameArt.IconPayTable);
+        t.MyBTN_PayTable.OnClick = t.BTN_PayTable;
+    }
+
+    // A lit frame round one half of the prize panel while that prize is due.
+    private static Image Indicator(SceneObject prize, string name, float x, string sprite)
+    {
+        var frame = TableWidgets.Picture(prize, name, x, 0, 304, 72, sprite);
+        frame.SceneObject.SetActive(false);
+        return frame;
+    }
+}

@@ -1,0 +1,127 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+using FruitSlot.Table;
+
+namespace FruitSlot.Tests.Table;
+
+public class DoubleUpTests
+{
+    private static readonly int Won = TableHarness.Win(80);
+
+    private static TableHarness Presented(params int[] more)
+    {
+        var t = new TableHarness(script: [.. TableHarness.Lychees, .. more]);
+        t.Click("Deck/MyBTN_Play");
+        t.RunUntil("Cmp_Big_Small");
+        Assert.Equal([true, true, true, true], t.WinButtons);
+        return t;
+    }
+
+    // Shuffle draws that leave the fresh deck in order: level 1 turns the five of spades.
+    private static readonly int[] Unshuffled = [.. Enumerable.Range(0, 52)];
+
+    [Theory]
+    [InlineData("take the stake back", new string[0], 1, "Add_WinSCore")]
+    [InlineData("lose level 1", new[] { "BTN_Big" }, 0, "ck_BTN")]
+    [InlineData("win level 1", new[] { "BTN_Small" }, 2, "Add_WinSCore")]
+    public void The_card_game_returns_its_multiple_of_the_stake_to_be_counted(string name, string[] guesses, int rate, string next)
+    {
+        var t = Presented(Unshuffled);
+        Assert.True(t.Press("C"), name);
+
+        Assert.Equal("PA_CkCompare", Play_Fruit.Play_PA);
+        Assert.True(t.T.PlayCompareUI.ActiveSelf);
+        Assert.Equal("PA_Init", t.T.Cs_CompareUI.Play_PA);
+        Assert.Equal(1, VornData.WinBlueBoxClear);
+        Assert.Equal([false, false, false, false], t.WinButtons);
+        t.Tick();
+        Assert.Equal(Won.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Label("CardGame/Stake/Plate/Txt_WinScore01"));
+        foreach (var guess in guesses)
+        {
+            Assert.True(t.Click("CardGame/BTN_Compare"));
+            Assert.True(t.Click("CardGame/" + guess));
+            while (t.T.Cs_CompareUI.Play_PA is "PA_Win" or "PA_Lose")
+                t.Tick();
+        }
+        Assert.Equal("PA_CkCompare", Play_Fruit.Play_PA);
+        Assert.True(t.Press(KeyNames.Enter)); // the card game's Score, or its Exit after a loss
+
+        t.Tick();
+        Assert.Equal(next, Play_Fruit.Play_PA);
+        Assert.Equal(rate, t.T.Cs_CompareUI.Cmp_WinRate);
+        Assert.Equal("", t.T.Cs_CompareUI.Play_PA);
+        Assert.False(t.T.PlayCompareUI.ActiveSelf);
+        Assert.Equal((Won * rate).ToString(System.Globalization.CultureInfo.InvariantCulture), t.Label("Meters/Meter_Win/Txt_WinScore"));
+        t.RunUntil("Wait_Play");
+        Assert.Equal(9920 + Won * rate, t.Stored);
+    }
+
+    [Theory]
+    [InlineData("Deck/MyBTN_Big", 7, true)]
+    [InlineData("Deck/MyBTN_Big", 13, true)]
+    [InlineData("Deck/MyBTN_Big", 6, false)]
+    [InlineData("Deck/MyBTN_Small", 0, true)]
+    [InlineData("Deck/MyBTN_Small", 6, true)]
+    [InlineData("Deck/MyBTN_Small", 7, false)]
+    public void The_quick_double_up_doubles_the_win_or_loses_it(string button, int draw, bool wins)
+    {
+        var t = Presented(draw);
+
+        Assert.True(t.Click(button));
+
+        Assert.Equal((0, 14), t.Random.Requests[^1]);
+        Assert.Equal(wins ? "Cmp_Win" : "Cmp_Lose", t.Clips[^1]);
+        Assert.Equal(wins ? 2 * Won : 0, VornData.WinScore);
+        Assert.Equal(Won, VornData.WinScoreNum); // the card game's stake stays the presented win
+        Assert.Equal(wins ? "Cmp_Big_Small" : "ck_BTN", Play_Fruit.Play_PA);
+        // A lost win is gone for good: nothing, not even the card game, can take it up again.
+        Assert.Equal(wins ? [true, true, true, true] : [false, false, false, false], t.WinButtons);
+        if (wins)
+            t.Click("Deck/MyBTN_Score");
+        t.RunUntil("Wait_Play");
+        Assert.Equal(9920 + (wins ? 2 * Won : 0), t.Stored);
+    }
+
+    [Theory]
+    [InlineData("score")]
+    [InlineData("auto")]
+    public void Once_the_count_up_starts_the_win_can_no_longer_be_doubled_or_scored_again(string how)
+    {
+        var t = new TableHarness(script: TableHarness.Lychees);
+        t.Click("Deck/MyBTN_Play");
+        if (how == "auto")
+            t.Click("Deck/MyBTN_Auto");
+        t.RunUntil("Cmp_Big_Small");
+        if (how == "score")
+            Assert.True(t.Press(KeyNames.Enter));
+        else
+            t.Tick();
+
+        Assert.Equal("Add_WinSCore", Play_Fruit.Play_PA);
+        Assert.Equal([false, false, false, false], t.WinButtons);
+        Assert.False(t.Press(KeyNames.Right));
+        Assert.False(t.Press("C"));
+        if (how == "auto")
+            t.Click("Deck/MyBTN_AutoIng");
+        t.RunUntil("Wait_Play");
+        Assert.Equal(9920 + Won, t.Stored);
+        Assert.Equal([false, false, false, false], t.WinButtons);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue / 2, false)]
+    [InlineData(int.MaxValue / 2 + 1, true)]
+    public void A_double_past_the_largest_win_is_refused_without_a_draw(int win, bool refused)
+    {
+        var t = Presented(refused ? [] : [7]);
+        VornData.WinScore = win;
+        int draws = t.Random.Requests.Count, clips = t.Clips.Count;
+
+        Assert.True(t.Click("Deck/MyBTN_Big"));
+
+        Assert.Equal(refused ? draws : draws + 1, t.Random.Requests.Count);
+        Assert.Equal(refused ? win : 2 * win, VornData.WinScore);
+        Assert.Equal(refused ? [] : ["Cmp_Win"], t.Clips[clips..]);
+        Assert.Equal("Cmp_Big_Small", Play_Fruit.Play_PA);
+    }
+}
