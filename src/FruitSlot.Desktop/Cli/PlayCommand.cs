@@ -107,9 +107,10 @@ internal static class PlayCommand
         root.Subcommands.Add(adTest);
     }
 
-    /// <summary>The whole game: the start-up scene, which goes on from the loading screen to the lobby.</summary>
+    /// <summary>The whole game: the start-up scene, which goes on from the loading screen to the lobby and the tables.</summary>
     private static void OpenGame(Scene scene)
     {
+        GameTemplates.RegisterAll(scene.Templates);
         LobbyScreens.Register(scene.Templates);
         LobbyScreens.StartUp(scene);
     }

@@ -2,6 +2,7 @@ using FruitSlot.Assets;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 using static FruitSlot.Templates.LobbyWidgets;
+using static FruitSlot.Templates.TableWidgets;
 
 namespace FruitSlot.Templates;
 

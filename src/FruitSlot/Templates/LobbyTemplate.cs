@@ -3,6 +3,7 @@ using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 using static FruitSlot.Templates.LobbyWidgets;
+using static FruitSlot.Templates.TableWidgets;
 
 namespace FruitSlot.Templates;
 
@@ -36,7 +37,7 @@ public static class LobbyTemplate
 
         lobby.Txt_MyCoins = Balance(root);
 
-        var play = Push(root, "MyBTN_PlayTarn", 0, 120, ButtonColor.Green, ButtonSize.Large, Lang("開始遊戲", "PLAY"), Lang(36, 46), 1.6f);
+        var play = Grown(root, "MyBTN_PlayTarn", 0, 120, ButtonColor.Green, ButtonSize.Large, Lang("開始遊戲", "PLAY"), Lang(36, 46), 1.6f);
         play.OnClick = lobby.MyBTN_PlayTarn;
         var free = Push(root, "MyBTN_FreeCoins", 0, -30, ButtonColor.Gold, ButtonSize.Wide, Lang("免費金幣", "FREE COINS"), 32);
         free.OnClick = lobby.MyBTN_FreeCoins;

@@ -1,44 +1,18 @@
 using FruitSlot.Assets;
-using FruitSlot.Effects;
 using FruitSlot.Platform;
+using static FruitSlot.Templates.TableWidgets;
 
 namespace FruitSlot.Templates;
 
-/// <summary>The pieces the loading screen and the lobby are laid out from, in the cabinet look of the table.</summary>
+/// <summary>What the loading screen and the lobby add to the table's pieces: the cabinet behind a whole screen, chasing lamps, grown buttons.</summary>
 internal static class LobbyWidgets
 {
-    public static readonly Color Cream = new(1f, 0.97f, 0.9f);
-    public static readonly Color Lavender = new(0.85f, 0.78f, 1f);
-    public static readonly Color32 AmberTop = new(255, 238, 150), AmberBottom = new(255, 146, 18);
-    public static readonly Color32 GoldTop = new(255, 246, 200), GoldBottom = new(240, 170, 40);
-
     /// <summary>The whole-window cabinet behind a screen, which also keeps clicks from reaching what lies below.</summary>
     public static void Backdrop(SceneObject root)
     {
         root.Size = new(Canvas.Width, Canvas.Height);
         root.BlocksPointer = true;
         root.AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(GameArt.Cabinet));
-    }
-
-    public static Image Picture(SceneObject parent, string name, float x, float y, float w, float h, string sprite) =>
-        parent.AddChild(name, x, y, w, h).AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(sprite));
-
-    public static TextLabel Text(SceneObject parent, string name, float x, float y, float w, float h, string text, float size, Color color) =>
-        parent.AddChild(name, x, y, w, h).AddComponent<TextLabel>(l =>
-        {
-            l.Text = text;
-            l.FontSize = size;
-            l.Color = color;
-        });
-
-    public static TextLabel Shade(this TextLabel label, Color32 top, Color32 bottom)
-    {
-        label.SceneObject.AddComponent<TextGradient>(g =>
-        {
-            g.topColor = top;
-            g.bottomColor = bottom;
-        });
-        return label;
     }
 
     /// <summary>The marquee strip of lamps, chasing.</summary>
@@ -66,25 +40,12 @@ internal static class LobbyWidgets
         });
     }
 
-    /// <summary>
-    /// A button with a lit, a held-down and a dim face and a shaded caption, grown uniformly by
-    /// <paramref name="scale"/> so its bevels keep their shape.
-    /// </summary>
-    public static Button Push(SceneObject parent, string name, float x, float y, ButtonColor color, ButtonSize size,
-        string caption, float fontSize, float scale = 1)
+    /// <summary>A table button grown uniformly by <paramref name="scale"/>, so its bevels keep their shape.</summary>
+    public static Button Grown(SceneObject parent, string name, float x, float y, ButtonColor color, ButtonSize size,
+        string caption, float fontSize, float scale)
     {
-        var (w, h) = GameArt.Buttons.SizeOf(size);
-        var o = Picture(parent, name, x, y, w, h, GameArt.Buttons.Name(color, size, ButtonLook.Normal)).SceneObject;
-        o.Scale = new(scale, scale);
-        var button = o.AddComponent<Button>();
-        o.AddComponent<CardGameButtonLook>(l =>
-        {
-            l.Color = color;
-            l.Size = size;
-        });
-        // A dark copy just below the caption keeps it legible on the light gold and green faces.
-        Text(o, "Shadow", 1.5f, 0, w - 16, h - 8, caption, fontSize, new Color(0.1f, 0.02f, 0.08f, 0.55f));
-        Text(o, "Text", 0, 2, w - 16, h - 8, caption, fontSize, Cream).Shade(new(255, 255, 255), new(255, 226, 190));
+        var button = Push(parent, name, x, y, color, size, caption, fontSize);
+        button.SceneObject.Scale = new(scale, scale);
         return button;
     }
 }

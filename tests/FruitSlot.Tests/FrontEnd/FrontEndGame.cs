@@ -1,15 +1,13 @@
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.FrontEnd;
 using FruitSlot.Hosting;
+using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Templates;
 
 namespace FruitSlot.Tests.FrontEnd;
 
-/// <summary>
-/// A headless game from the start-up scene on: the front end's templates, and a stand-in for
-/// each table that leaves the way the table's exit does, through a new loading screen.
-/// </summary>
+/// <summary>A headless game from the start-up scene on, with every template of the game.</summary>
 internal static class FrontEndGame
 {
     public const string Loading = "GameLoading";
@@ -28,8 +26,8 @@ internal static class FrontEndGame
             Ads = fill is { } f ? new AdSimulator(new AdSimulationOptions { Fill = f }) : null,
             Templates = r =>
             {
+                GameTemplates.RegisterAll(r);
                 LobbyScreens.Register(r);
-                TableStandIn.Register(r);
             },
         });
 
@@ -41,6 +39,9 @@ internal static class FrontEndGame
         host.Tick();
         return host;
     }
+
+    /// <summary>The table of the language on screen.</summary>
+    public static string Table() => GsData.LanguageMode != 0 ? "Fruit_Play_En" : "Fruit_Play_Tw";
 
     public static GameLoading LoadingScreen(this HeadlessHost host) => host.Get(Loading).RequireComponent<GameLoading>();
 
@@ -61,38 +62,9 @@ internal static class FrontEndGame
         Assert.True(host.Click($"{Lobby}/MyBTN_PlayTarn"));
         host.Tick();
         atTable?.Invoke();
-        Assert.True(host.Click($"{TableStandIn.Table(host)}/BTN_Exit"));
+        Assert.True(host.Click($"{Table()}/Top/MyBTN_Exit"));
         host.Tick();
         Assert.NotNull(host.Scene.Find(Loading));
         host.UntilLobby();
-    }
-}
-
-/// <summary>The two tables, reduced to the exit button.</summary>
-internal sealed class TableStandIn : Component
-{
-    public static void Register(TemplateRegistry r)
-    {
-        foreach (var name in (string[])[GameLobby.TableTw, GameLobby.TableEn])
-        {
-            if (r.Contains(name))
-                continue;
-            r.Register(name, root =>
-            {
-                root.Size = new(Canvas.Width, Canvas.Height);
-                var table = root.AddComponent<TableStandIn>();
-                root.AddChild("BTN_Exit", 0, 0, 100, 60).AddComponent<Button>().OnClick = table.Exit;
-            });
-        }
-    }
-
-    /// <summary>The name of the table on screen.</summary>
-    public static string Table(HeadlessHost host) =>
-        host.Scene.Root.Children.Single(c => c.GetComponent<TableStandIn>() is not null && !c.IsDestroying).Name;
-
-    public void Exit()
-    {
-        Scene.Instantiate(GameLoading.TemplateName);
-        SceneObject.Destroy();
     }
 }
