@@ -21,6 +21,8 @@ internal sealed class PlayOptions
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "write a PNG of the last frame at exit" };
     private readonly Option<string?> inputScript = new("--input-script") { Description = "lines \"TICK click PATH\" or \"TICK key NAME\"; TICK counts the ticks run before" };
     private readonly Option<bool> bench = new("--bench") { Description = "print frame_ms_mean and frame_ms_p99 at exit" };
+    private readonly Option<bool> headless = new("--headless") { Description = "run without a window or display" };
+    private readonly Option<bool> fast = new("--fast") { Description = "with --headless: ticks as fast as they come" };
     private readonly Option<string> ads = new("--ads") { Description = "which simulated ad services have ads", DefaultValueFactory = _ => "both" };
     private readonly Option<bool> adsFail = new("--ads-fail") { Description = "make every ad load fail" };
 
@@ -37,13 +39,15 @@ internal sealed class PlayOptions
 
     public void AddTo(Command command)
     {
-        foreach (var o in (Option[])[lang, prefs, seed, fullScreen, trace, frames, screenshot, inputScript, bench, ads, adsFail])
+        foreach (var o in (Option[])[lang, prefs, seed, fullScreen, trace, frames, screenshot, inputScript, bench, headless, fast, ads, adsFail])
             command.Options.Add(o);
     }
 
     /// <summary>The options of a parse; an unreadable or bad input script is a usage error.</summary>
     public DesktopOptions Read(ParseResult parsed)
     {
+        if (parsed.GetValue(fast) && !parsed.GetValue(headless))
+            throw new UsageException("--fast works only with --headless");
         var script = InputScript.Empty;
         if (parsed.GetValue(inputScript) is { } path)
         {
@@ -76,6 +80,8 @@ internal sealed class PlayOptions
             ScreenshotPath = parsed.GetValue(screenshot),
             Script = script,
             Bench = parsed.GetValue(bench),
+            Headless = parsed.GetValue(headless),
+            Fast = parsed.GetValue(fast),
             Ads = Enum.Parse<AdFill>(parsed.GetValue(ads)!, ignoreCase: true),
             AdsFail = parsed.GetValue(adsFail),
         };

@@ -51,7 +51,9 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public static int Run(DesktopOptions options, Action<Scene> start, IEnumerable<string>? texts = null)
     {
-        using var trace = new DesktopTraceLog(DesktopTraceLog.DefaultPath(), options.Trace);
+        if (options.Headless)
+            return HeadlessRun.Run(options, start);
+        using var trace = new FileTraceLog(ConfigPaths.DefaultTracePath(), TimeProvider.System, options.Trace);
         if (!DisplayProbe.CanOpenWindow())
         {
             Console.Error.WriteLine(NoDisplay);
@@ -185,7 +187,7 @@ public sealed class DesktopHost : IDisposable
             for (int n = 0; !last && now >= due && n < MaxTicksPerFrame; n++)
             {
                 foreach (var e in options.Script.Due(ticks))
-                    Inject(e);
+                    HeadlessRun.Inject(Scene, e);
                 clock.Advance(TickSeconds);
                 Scene.RunFrame();
                 ticks++;
@@ -231,21 +233,6 @@ public sealed class DesktopHost : IDisposable
             Scene.PointerDown(pointer);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
             Scene.PointerUp(pointer);
-    }
-
-    /// <summary>A scripted click is a pointer's press and release at the object's centre; whatever is topmost there takes it.</summary>
-    private void Inject(ScriptEvent e)
-    {
-        if (e.Action == ScriptAction.Key)
-        {
-            Scene.KeyPress(e.Argument);
-            return;
-        }
-        var target = Scene.Find(e.Argument)
-            ?? throw new InvalidOperationException($"input script line {e.Line}: no object at \"{e.Argument}\"");
-        var centre = target.ScreenRect.Center;
-        Scene.PointerDown(centre);
-        Scene.PointerUp(centre);
     }
 
     private void Screenshot(string path)

@@ -31,4 +31,10 @@ public sealed record DesktopOptions
 
     /// <summary>Every ad load fails.</summary>
     public bool AdsFail { get; init; }
+
+    /// <summary>Run on the headless host: no window, no display needed.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Headless only: ticks as fast as they come instead of 60 a second.</summary>
+    public bool Fast { get; init; }
 }

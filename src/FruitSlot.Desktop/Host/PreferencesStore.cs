@@ -1,3 +1,4 @@
+using FruitSlot.Engine;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Desktop.Host;
@@ -11,7 +12,17 @@ public static class PreferencesStore
         string file = path ?? ConfigPaths.DefaultPreferencesPath();
         var store = new JsonFilePreferences(file, TimeProvider.System, trace);
         trace.Write($"preferences: {store.FilePath}");
+        // Lines around each balance that goes to disk, so a crash can be checked against the
+        // file: it holds the last stored balance, or the one being stored when it stopped.
+        store.Saving += () => TraceBalance(store, trace, "storing");
+        store.Saved += () => TraceBalance(store, trace, "stored");
         return store;
+    }
+
+    private static void TraceBalance(JsonFilePreferences store, ITraceLog trace, string what)
+    {
+        if (store.HasKey(VornData.Key_Credit))
+            trace.Write($"{what} balance {store.GetString(VornData.Key_Credit)}");
     }
 
     /// <summary>Prints each problem the store has not reported yet, one line each.</summary>

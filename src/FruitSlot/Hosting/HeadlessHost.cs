@@ -37,6 +37,9 @@ public sealed record HeadlessOptions
 
     /// <summary>Seconds per tick.</summary>
     public double DeltaTime { get; init; } = 1.0 / 60;
+
+    /// <summary>Where trace lines go; kept in memory (<see cref="HeadlessHost.TraceLines"/>) when null.</summary>
+    public ITraceLog? Trace { get; init; }
 }
 
 /// <summary>
@@ -58,6 +61,7 @@ public sealed class HeadlessHost
         StaticState.ResetAll();
         Random = options.Random ?? new SeededRandomSource(options.Seed);
         Prefs = options.Preferences ?? new MemoryPreferences();
+        Trace = options.Trace ?? new MemoryTraceLog();
         Device = new RecordingDevice(options.Language);
         Ads = options.Ads ?? new AdSimulator();
         GameArt.RegisterAll();
@@ -91,9 +95,10 @@ public sealed class HeadlessHost
 
     public IPreferences Prefs { get; }
 
-    public MemoryTraceLog Trace { get; } = new();
+    public ITraceLog Trace { get; }
 
-    public IReadOnlyList<string> TraceLines => Trace.Lines;
+    /// <summary>The trace lines so far, when they are kept in memory (no <see cref="HeadlessOptions.Trace"/> given).</summary>
+    public IReadOnlyList<string> TraceLines => Trace is MemoryTraceLog memory ? memory.Lines : [];
 
     public RecordingAudio Audio { get; } = new();
 

@@ -58,6 +58,12 @@ public sealed class JsonFilePreferences : MemoryPreferences
     /// </summary>
     public string? TakeNotice() => notices.Count > 0 ? notices.Dequeue() : null;
 
+    /// <summary>Raised when a save's new file is complete on disk, just before it replaces the old one.</summary>
+    public event Action? Saving;
+
+    /// <summary>Raised after each save that reached the disk.</summary>
+    public event Action? Saved;
+
     public override void Save()
     {
         base.Save();
@@ -77,9 +83,11 @@ public sealed class JsonFilePreferences : MemoryPreferences
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
+            Saving?.Invoke();
             File.Move(temp, FilePath, overwrite: true);
             temp = null;
             FolderSync.Flush(folder);
+            Saved?.Invoke();
             if (SaveProblem is not null)
             {
                 SaveProblem = null;

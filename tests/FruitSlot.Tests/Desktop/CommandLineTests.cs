@@ -29,6 +29,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--seed many", "many")]
     [InlineData("gallery --bogus", "--bogus")]
     [InlineData("adtest --ads maybe", "'maybe'")]
+    [InlineData("table --fast", "--fast works only with --headless")]
+    [InlineData("gallery --headless --screenshot x.png", "needs a window")]
     public void Usage_mistakes_exit_2_with_one_line(string args, string mentioned)
     {
         var (code, error) = Run(args.Split(' '));
@@ -51,5 +53,32 @@ public class CommandLineTests : IDisposable
         (code, error) = Run("gallery", "--input-script", Path.Combine(dir, "missing.txt"));
         Assert.Equal(2, code);
         Assert.Contains("cannot read the input script", error);
+    }
+
+    [Fact]
+    public void A_headless_table_spins_on_the_preferences_file_and_stores_what_it_paid()
+    {
+        string prefs = Path.Combine(dir, "prefs.json"), script = Path.Combine(dir, "spin.txt");
+        File.WriteAllLines(script, ["10 key Space"]);
+        string? state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", dir);
+        try
+        {
+            var (code, error) = Run("table", "--headless", "--fast", "--frames", "900", "--seed", "4", "--lang", "en",
+                "--prefs", prefs, "--input-script", script);
+            Assert.True(code == 0, error);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", state);
+        }
+
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(prefs));
+        var root = json.RootElement;
+        long credit = long.Parse(root.GetProperty("Lumo_Credit").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        int winLost = root.GetProperty("WinLost").GetInt32();
+        Assert.NotEqual(0, winLost);
+        Assert.Equal(10000 + winLost, credit);
+        Assert.True(File.Exists(Path.Combine(dir, "fruitslot", "trace.log")));
     }
 }

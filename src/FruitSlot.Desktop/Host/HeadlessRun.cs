@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using FruitSlot.Advertising.Simulated;
+using FruitSlot.Hosting;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Desktop.Host;
+
+/// <summary>
+/// <c>--headless</c>: the same start-up, screens, preferences file and ads as the window, on the
+/// headless host. Ticks follow the real clock at 60 a second, or come as fast as they can with
+/// <c>--fast</c>. Nothing is drawn, so there is no screenshot.
+/// </summary>
+internal static class HeadlessRun
+{
+    public static int Run(DesktopOptions options, Action<Scene> start)
+    {
+        if (options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("fruitslot: --screenshot needs a window; it cannot be used with --headless");
+            return Program.ExitUsage;
+        }
+        using var trace = new FileTraceLog(ConfigPaths.DefaultTracePath(), TimeProvider.System, options.Trace);
+        try
+        {
+            var prefs = PreferencesStore.Open(options.PreferencesPath, trace);
+            string language = DesktopDevice.DetectLanguage(options.Language, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+            ulong seed = options.Seed is long s ? unchecked((ulong)s) : (ulong)Random.Shared.NextInt64();
+            var host = new HeadlessHost(new HeadlessOptions
+            {
+                Seed = seed,
+                Preferences = prefs,
+                Language = language,
+                Ads = new AdSimulator(new AdSimulationOptions { Fill = options.Ads, FailLoads = options.AdsFail }),
+                AdObjects = true,
+                Trace = trace,
+            });
+            trace.Write($"start headless: language {language}, seed {(options.Seed is null ? "random" : seed.ToString(CultureInfo.InvariantCulture))}");
+            start(host.Scene);
+            int ticks = Loop(host, options, prefs);
+            trace.Write($"stop after {ticks} ticks");
+            prefs.Save();
+            PreferencesStore.ReportNotices(prefs);
+            return Program.ExitOk;
+        }
+        catch (Exception e)
+        {
+            trace.Write($"failure: {e}");
+            Console.Error.WriteLine($"fruitslot: {e.Message}");
+            return Program.ExitFailure;
+        }
+    }
+
+    private static int Loop(HeadlessHost host, DesktopOptions options, JsonFilePreferences prefs)
+    {
+        var stats = new FrameStats();
+        var watch = Stopwatch.StartNew();
+        int ticks = 0;
+        int limit = options.Frames ?? int.MaxValue;
+        while (ticks < limit && !host.Device.QuitRequested)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            foreach (var e in options.Script.Due(ticks))
+                Inject(host.Scene, e);
+            host.Tick();
+            ticks++;
+            PreferencesStore.ReportNotices(prefs);
+            if (options.Bench)
+                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            if (!options.Fast)
+            {
+                double ahead = ticks / 60.0 - watch.Elapsed.TotalSeconds;
+                if (ahead > 0)
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        }
+        if (options.Bench)
+            Console.WriteLine(stats.Summary());
+        return ticks;
+    }
+
+    /// <summary>As in the window: a scripted click presses and releases at the object's centre.</summary>
+    internal static void Inject(Scene scene, ScriptEvent e)
+    {
+        if (e.Action == ScriptAction.Key)
+        {
+            scene.KeyPress(e.Argument);
+            return;
+        }
+        var target = scene.Find(e.Argument)
+            ?? throw new InvalidOperationException($"input script line {e.Line}: no object at \"{e.Argument}\"");
+        var centre = target.ScreenRect.Center;
+        scene.PointerDown(centre);
+        scene.PointerUp(centre);
+    }
+}
