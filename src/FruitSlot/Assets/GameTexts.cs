@@ -78,6 +78,6 @@ public static class GameTexts
     private static string[] Collect()
     {
         var ascii = new string([.. Enumerable.Range(0x20, 0x7F - 0x20).Select(c => (char)c)]);
-        return [.. Messages, .. Labels, .. Captions, .. TableTexts.Zh.All, .. TableTexts.En.All, .. VornData.LineName, .. VornData.AllModeName, .. VornData.Any7Name, ascii];
+        return [.. Messages, .. Labels, .. Captions, .. TableTexts.Zh.All, .. TableTexts.En.All, .. OfferTexts.Zh.All, .. OfferTexts.En.All, .. VornData.LineName, .. VornData.AllModeName, .. VornData.Any7Name, ascii];
     }
 }
