@@ -9,23 +9,12 @@ namespace FruitSlot.Assets;
 /// </summary>
 public static class GameTexts
 {
-    /// <summary>Message box notes and captions, as the screens pass them.</summary>
+    /// <summary>Message box notes and captions, as the screens pass them; the table's are in <see cref="OfferTexts"/>.</summary>
     public static readonly string[] Messages =
     [
-        "是否接受影片任務？\n\n領取獎勵點數\n\n5000點",
-        "Tips！Look Ad Video. \n\nGet Free Chips？",
-        "點數不足了！補點成功!\n\n+ 5000 點",
-        "Get Free Chips !\n\n+ 5000 Points",
-        "領取 5000 點\n\n是否接受影片任務得點數？",
-        "小提示！\n\n目前已無影片任務，\n請稍後再試",
-        "Sorry！No Ad Video. \nPlease try again later!",
         "Sorry！No Ad Video. \n\nPlease try again later!",
         "目前無廣告!!\n\n並請開啟手機網路！",
-        "+ 5000 ",
-        "遊戲50次任務成功!\n\n+ 3000 分",
-        "Spin50 Complete!\n\n+ 3000 ",
         "+ 3000 \n\n$：",
-        "否", "是", "確認", "No", "Yes", "OK", "GO",
     ];
 
     /// <summary>Labels the screens write: card-game tips and levels, prize counters, free games.</summary>
@@ -78,6 +67,6 @@ public static class GameTexts
     private static string[] Collect()
     {
         var ascii = new string([.. Enumerable.Range(0x20, 0x7F - 0x20).Select(c => (char)c)]);
-        return [.. Messages, .. Labels, .. Captions, .. TableTexts.Zh.All, .. TableTexts.En.All, .. VornData.LineName, .. VornData.AllModeName, .. VornData.Any7Name, ascii];
+        return [.. Messages, .. Labels, .. Captions, .. TableTexts.Zh.All, .. TableTexts.En.All, .. OfferTexts.Zh.All, .. OfferTexts.En.All, .. VornData.LineName, .. VornData.AllModeName, .. VornData.Any7Name, ascii];
     }
 }

@@ -1,29 +1,69 @@
+using FruitSlot.Advertising;
+using FruitSlot.Assets;
+using FruitSlot.Engine;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Table;
 
-// Free-chip offers, rewarded videos and the spin-count mission. They arrive with the message
-// box and the ad services; until then a cycle passes straight on to "Wait_Play".
+// Free chips: the video offers, the refill when a stake cannot be paid and no video is left,
+// and the 5000 credits a watched rewarded video earns, polled on every tick.
 public sealed partial class Play_Fruit
 {
+    public const int VideoReward = 5000;
+    public const int Refill = 5000;
+
+    private static OfferWords Words => OfferTexts.Of(GsData.LanguageMode);
+
+    // Without the start-up ad objects (a screen tested alone) the video service has nothing ready.
+    private static bool IsVideoAvailable => Ads.MyUnityADS?.IsReady() == true || AdmobInfo.IsVideoLoaded == "Yes";
+
+    /// <summary>The offer or refill when a stake cannot be paid.</summary>
+    public void Get_AdsCoins_Tip()
+    {
+        Tip.SetActive(true);
+        if (IsVideoAvailable)
+        {
+            ShowTip(Words.StakeOffer);
+            return;
+        }
+        GsData.MyCoins += Refill;
+        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        StoreCoins();
+        ShowTip(Words.Refill);
+    }
+
     public void BTN_FreeChip()
     {
         PlatformContext.Log("Hit Down BTN_FreeChip");
+        Tip.SetActive(true);
+        ShowTip(IsVideoAvailable ? Words.ChipOffer : Words.NoVideo);
         Click();
     }
 
-    /// <summary>The offer or refill when a stake cannot be paid.</summary>
-    public void Get_AdsCoins_Tip() { }
-
-    private void Ads_Load() { }
-
-    private void Ads_Countdown() => ChangePlayFlow("Wait_Play");
-
-    private void Ads_Break()
+    // Each notice is taken once; both services' may pay in the same tick, the second notice
+    // replacing the first.
+    private void Ads_PollReward()
     {
-        WaitUI.SetActive(false);
-        ChangePlayFlow("Wait_Play");
+        if (UnityAdsInfo.Ads_Flow == "ShowAds_OK")
+        {
+            UnityAdsInfo.Ads_Flow = "";
+            GrantVideoReward();
+        }
+        if (AdmobInfo.IsVideoShowed == "Show_Ok")
+        {
+            AdmobInfo.IsVideoShowed = "";
+            GrantVideoReward();
+        }
     }
 
-    private void Ads_PollReward() { }
+    private void GrantVideoReward()
+    {
+        GsData.MyCoins += VideoReward;
+        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        StoreCoins();
+        Tip.SetActive(true);
+        ShowTip(Words.Reward);
+    }
+
+    private void ShowTip(Notice n) => Cs_Tip.SetText(n.Text, n.No, n.Go, n.Ok, n.Mode);
 }

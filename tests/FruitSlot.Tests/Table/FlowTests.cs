@@ -149,7 +149,7 @@ public partial class FlowTests
         Assert.Contains("Roll_Start", set);
         Assert.Equal(15, Play_Fruit.FlowStates.Count);
         Assert.Equal([], set.Except(Play_Fruit.FlowStates));
-        Assert.All(Play_Fruit.FlowStates.Except(["PA_Ads_Wait01", "PA_Ads_cnt"]), s => Assert.Contains(s, set));
+        Assert.All(Play_Fruit.FlowStates.Except(["PA_Ads_Wait01"]), s => Assert.Contains(s, set));
     }
 
     private static string RepoRoot()

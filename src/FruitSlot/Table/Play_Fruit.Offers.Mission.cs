@@ -1,0 +1,76 @@
+using FruitSlot.Advertising;
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Table;
+
+// The spin-count mission: every pass through "PA_Ini" counts one spin cycle down; at zero it
+// pays its bonus with a notice, and the notice's GO leads to an advertisement break.
+public sealed partial class Play_Fruit
+{
+    public const string Key_AdsCnt = "Ads_cnt";
+    public const int MissionBonus = 3000;
+
+    private static IPreferences Prefs => PlatformContext.Current.Preferences;
+
+    private void Ads_Load()
+    {
+        Ads_cnt = Ads_NeedCnt;
+        if (Prefs.HasKey(Key_AdsCnt))
+        {
+            Ads_cnt = Prefs.GetInt(Key_AdsCnt);
+            PlatformContext.Log("Ads_cnt:" + Num(Ads_cnt));
+        }
+        else
+        {
+            StoreAdsCnt();
+        }
+    }
+
+    private void Ads_Countdown()
+    {
+        // Counted down without going below 0, nor wrapping round from a damaged store's least integer.
+        Ads_cnt = Ads_cnt > 0 ? Ads_cnt - 1 : 0;
+        if (Ads_cnt > 0)
+        {
+            ChangePlayFlow("Wait_Play");
+            StoreAdsCnt();
+            return;
+        }
+        GsData.MyCoins += MissionBonus;
+        StoreCoins();
+        Tip.SetActive(true);
+        ShowTip(Words.Mission(Ads_NeedCnt));
+        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        ChangePlayFlow("PA_Ads_cnt");
+        StoreAdsCnt();
+    }
+
+    // The services take turns, the video service first on every new table; one that is not
+    // ready on its turn is not stood in for by the other. The break pays nothing and does not
+    // wait for the ad.
+    private void Ads_Break()
+    {
+        WaitUI.SetActive(false);
+        var video = Ads.MyUnityADS;
+        if (video?.IsReadyShow() == true && Ads_mode == 0)
+        {
+            video.ShowAd();
+            Ads_mode = 1;
+        }
+        else if (AdmobInfo.IsAdInterstitial == "Yes" && Ads_mode == 1)
+        {
+            AdmobInfo.IsAdInterstitial = "Show";
+            Ads_mode = 0;
+        }
+        Ads_cnt = Ads_NeedCnt;
+        StoreAdsCnt();
+        ChangePlayFlow("Wait_Play");
+    }
+
+    private void StoreAdsCnt()
+    {
+        Prefs.SetInt(Key_AdsCnt, Ads_cnt);
+        Prefs.Save();
+    }
+}
