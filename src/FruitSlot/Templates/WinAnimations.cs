@@ -37,13 +37,13 @@ public static class WinAnimations
         (Move.Flip, [0, 1, 2, 1, 2, 3, 2, 3, 4]),   // one dot: a diagonal from the top left
         (Move.Drop, [2, 5, 8, 1, 4, 7, 0, 3, 6]),   // two bamboo: column by column, bottom first
         (Move.Spin, [2, 1, 2, 1, 0, 1, 2, 1, 2]),   // three wan: from the centre out
-        (Move.Sweep, [2, 1, 0, 3, 2, 1, 4, 3, 2]),  // east wind: in from the east, top row first
+        (Move.Sweep, [0, 1, 2, 1, 2, 3, 2, 3, 4]),  // east wind: blown in from the side, top row first
         (Move.Bloom, [0, 1, 2, 7, 8, 3, 6, 5, 4]),  // spring: round the rim, the centre last
         (Move.Flip, [0, 1, 2, 3, 4, 5, 6, 7, 8]),   // white dragon: in reading order
         (Move.Slam, [1, 5, 3, 7, 0, 8, 4, 6, 2]),   // green dragon: scattered
         (Move.Slam, [0, 2, 0, 2, 4, 2, 0, 2, 0]),   // red dragon: corners, edges, then the centre
         (Move.Spin, [4, 3, 2, 3, 2, 1, 2, 1, 0]),   // red hu: a diagonal from the bottom right
-        (Move.Drop, [0, 1, 2, 3, 4, 5, 6, 7, 8]),   // blue hu: in reading order
+        (Move.Drop, [6, 7, 8, 3, 4, 5, 0, 1, 2]),   // blue hu: row by row, the bottom first
     ];
 
     private static readonly AnimatorController[] Controllers = BuildControllers();
@@ -61,12 +61,10 @@ public static class WinAnimations
 
     private static AnimatorController[] BuildControllers()
     {
-        var felt = new string[Places];
         var glow = new string[Places];
         for (int place = 0; place < Places; place++)
         {
             float start = place * Stagger;
-            felt[place] = Register($"Win/Felt/{place}", t => Felt(t - start * 0.5f));
             glow[place] = Register($"Win/Glow/{place}", t => Glow(t - start - Entrance));
         }
         var moves = new Dictionary<Move, AnimatorController>();
@@ -77,7 +75,6 @@ public static class WinAnimations
             {
                 float start = place * Stagger;
                 string part = WavePart(place);
-                bindings.Add((part + "/Felt", felt[place]));
                 bindings.Add((part + "/Tile", Register($"Win/{move}/{place}", t => Tile(move, t - start))));
                 bindings.Add((part + "/Glow", glow[place]));
             }
@@ -89,9 +86,9 @@ public static class WinAnimations
     private static string Register(string name, Func<float, AnimationPose> pose) =>
         AnimationLibrary.Register(new AnimationClip(name, Hold, loop: false, pose)).Name;
 
-    // The cell's baize darkens in just ahead of its tile.
-    private static AnimationPose Felt(float t) =>
-        Pose(alpha: t <= 0 ? 0 : Math.Min(1, t / 0.2f));
+    /// <summary>The window's baize darkens in under the tiles as the animation starts.</summary>
+    public static readonly AnimationClip Baize =
+        AnimationLibrary.Register(new AnimationClip("Win/Baize", 0.3f, loop: false, t => Pose(alpha: t / 0.3f)));
 
     // The frame flashes as the tile lands, then glows on and off softly.
     private static AnimationPose Glow(float t)
@@ -124,8 +121,8 @@ public static class WinAnimations
             Move.Spin => new(Vector2.Zero, new(OutBack(u)), 540 * (1 - OutCubic(u)), 1),
             // Comes down from large onto the table, fading in.
             Move.Slam => new(Vector2.Zero, new(1 + 1.6f * (1 - u) * (1 - u)), 0, Math.Min(1, 2.5f * u)),
-            // Slides in from the right, tilted, and rights itself.
-            Move.Sweep => new(new(480 * (1 - OutBack(u)), 0), Vector2.One, -25 * (1 - OutCubic(u)), 1),
+            // Slides in from the left, tilted, and rights itself.
+            Move.Sweep => new(new(-480 * (1 - OutBack(u)), 0), Vector2.One, 25 * (1 - OutCubic(u)), 1),
             // Opens like a flower: grows with a spring and a quarter turn.
             Move.Bloom => new(Vector2.Zero, new(OutElastic(u)), -90 * (1 - OutCubic(u)), Math.Min(1, 3 * u)),
             _ => AnimationPose.Identity,

@@ -45,13 +45,16 @@ public static class WinTemplates
         var face = SpriteLibrary.LoadAll(GameArt.Sets.Tiles)[type];
         // The hu tiles win the biggest prizes: a red frame instead of gold.
         var frame = type >= 8 ? GameArt.WinBoxRed : GameArt.WinBoxGold;
+        // The baize is one cloth under all nine cells, so a tile on its way in is never covered by
+        // a neighbour's. Its fade starts with the template, as an animator's default clip does.
+        var baize = TemplateParts.Picture(root.AddChild("Baize", 0, 0, GameArt.WindowWidth, GameArt.WindowHeight), GameArt.Veil, Baize);
+        baize.SceneObject.AddComponent<Animator>().Play(WinAnimations.Baize);
         var cells = new SceneObject[9];
         for (int i = 0; i < 9; i++)
         {
             var (x, y) = CellOffset(i);
             cells[i] = root.AddChild($"Cell{i}", x, y, GameArt.CellWidth, GameArt.CellHeight);
             var wave = cells[i].AddChild(WinAnimations.WavePart(WinAnimations.Place(type, i)), 0, 0, GameArt.CellWidth, GameArt.CellHeight);
-            TemplateParts.Picture(wave.AddChild("Felt", 0, 0, GameArt.CellWidth - 4, GameArt.CellHeight - 4), GameArt.Veil, Baize);
             wave.AddChild("Tile", 0, 0, TileWidth, TileHeight).AddComponent<Image>(img => img.Sprite = face);
             TemplateParts.Picture(wave.AddChild("Glow", 0, 0, GameArt.CellWidth, GameArt.CellHeight), frame);
         }
