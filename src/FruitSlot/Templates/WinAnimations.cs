@@ -54,8 +54,6 @@ public static class WinAnimations
     /// <summary>Cell <paramref name="cell"/>'s place in type <paramref name="type"/>'s wave.</summary>
     public static int Place(int type, int cell) => Types[type].Wave[cell];
 
-    public static Move MoveOf(int type) => Types[type].Move;
-
     /// <summary>The controller all nine cells of type <paramref name="type"/>'s animation share.</summary>
     public static AnimatorController Controller(int type) => Controllers[type];
 
