@@ -211,6 +211,8 @@ public sealed class DesktopHost : IDisposable
             WaitUntil(watch, due);
         }
         trace.Write($"stop after {ticks} ticks");
+        // Screens settle what they owe the player before the store is saved for the last time.
+        Scene.Quit();
         prefs.Save();
         PreferencesStore.ReportNotices(prefs);
         if (options.Bench)

@@ -134,6 +134,9 @@ public sealed class HeadlessHost
         return frames;
     }
 
+    /// <summary>Closes the application as the window's close button would: the scene's quit hooks run.</summary>
+    public void Quit() => Scene.Quit();
+
     /// <summary>
     /// Presses and releases the pointer at the centre of the button at <paramref name="path"/>.
     /// Acts only where a pointer could: the object shown, the button interactable and topmost

@@ -12,11 +12,15 @@ namespace FruitSlot.Platform;
 /// a frame's ticks start on the next frame; ones hidden during it stop at once.</item>
 /// <item><see cref="OnDestroyed"/>: once, at the end of the frame in which the object (or an
 /// ancestor) was destroyed; the rest of that frame still runs.</item>
+/// <item><see cref="OnQuit"/>: once, when the host closes the application (the window shut,
+/// a quit), for every created component still in the scene, shown or hidden, in tree order,
+/// before the host saves the preferences store.</item>
 /// </list>
 /// </summary>
 public abstract class Component
 {
     private SceneObject? sceneObject;
+    private bool hasQuit;
 
     public SceneObject SceneObject =>
         sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached: add it with SceneObject.AddComponent");
@@ -43,6 +47,8 @@ public abstract class Component
 
     protected virtual void OnDestroyed() { }
 
+    protected virtual void OnQuit() { }
+
     internal void Bind(SceneObject owner) => sceneObject = owner;
 
     internal void RunCreate()
@@ -63,6 +69,14 @@ public abstract class Component
                 return;
         }
         Tick();
+    }
+
+    internal void RunQuit()
+    {
+        if (!IsCreated || hasQuit)
+            return;
+        hasQuit = true;
+        OnQuit();
     }
 
     internal void RunDestroyed()

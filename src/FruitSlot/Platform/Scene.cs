@@ -39,6 +39,12 @@ public sealed partial class Scene
         ApplyDestroys();
     }
 
+    /// <summary>
+    /// The application closes: every component still in the scene gets its quit hook, once,
+    /// so a screen can settle what it owes the player before the host saves and exits.
+    /// </summary>
+    public void Quit() => Root.Quit();
+
     private void RunTicks()
     {
         tickList.Clear();

@@ -169,6 +169,15 @@ public sealed class SceneObject
         Parent.children.Add(this);
     }
 
+    /// <summary>Moves this object to place <paramref name="index"/> among its siblings (clamped), which sets its drawing order.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+            return;
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
     /// <summary>
     /// Removes the object and its children at the end of the current frame; the rest of the
     /// frame still runs. A detached object that never joined a scene goes at once.
@@ -210,6 +219,15 @@ public sealed class SceneObject
         Scene = null;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDestroyed(runHooks);
+    }
+
+    /// <summary>Tells this object's components, then its children's, that the application closes.</summary>
+    internal void Quit()
+    {
+        for (int i = 0; i < components.Count; i++)
+            components[i].RunQuit();
+        for (int i = 0; i < children.Count; i++)
+            children[i].Quit();
     }
 
     /// <summary>This object's transform given its parent's, for walks that carry it down.</summary>

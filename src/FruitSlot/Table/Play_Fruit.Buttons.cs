@@ -14,9 +14,10 @@ public sealed partial class Play_Fruit
 
     public void BTN_Score() => StartCountUp();
 
-    /// <summary>Back to the loading screen; a count in progress is not stored.</summary>
+    /// <summary>Back to the loading screen, once what the spin cycle still owes is paid and stored.</summary>
     public void BTN_GameExit()
     {
+        Settle();
         ChangePlayFlow("ExitVornGame");
         VornData.WinBlueBoxClear = 1;
         Scene.Instantiate(LoadingTemplate);

@@ -12,5 +12,6 @@ public static class GameTemplates
         TableTemplate.Register(r);
         CardGameTemplate.Register(r);
         MsgTipTemplate.Register(r);
+        WinTemplates.Register(r);
     }
 }

@@ -1,4 +1,5 @@
 using FruitSlot.Assets;
+using FruitSlot.Effects;
 using FruitSlot.Platform;
 using FruitSlot.Table;
 
@@ -37,8 +38,11 @@ public static partial class TableTemplate
         for (int i = 0; i < 8; i++)
         {
             t.MyLine[i] = TableWidgets.Picture(window, $"MyLine{i}", 0, 0, GameArt.WindowWidth, GameArt.WindowHeight, GameArt.PayLines[i]);
-            t.MyLine[i].SceneObject.SetActive(false);
+            var line = t.MyLine[i];
+            line.SceneObject.AddComponent<Cs_Line>(c => c.Line = line);
+            line.SceneObject.SetActive(false);
         }
+        t.WinLayer = window;
 
         t.MyLight_L = SideLamps(reels, "L", 50);
         t.MyLight_R = SideLamps(reels, "R", 590);
@@ -63,7 +67,16 @@ public static partial class TableTemplate
         var p = At(x, 370);
         TableWidgets.Picture(reels, "Lamp_" + side, p.X, p.Y, 28, GameArt.WindowHeight, GameArt.SideLamp[0]);
         var lit = TableWidgets.Picture(reels, "MyLight_" + side, p.X, p.Y, 28, GameArt.WindowHeight, GameArt.SideLamp[1]);
+        Chaser(lit, GameArt.Sets.SideLamp);
         lit.SceneObject.SetActive(false);
         return lit;
     }
+
+    // A lamp that chases through its frames while it is shown.
+    private static void Chaser(Image lamp, string frames) =>
+        lamp.SceneObject.AddComponent<Cs_TopLight>(c =>
+        {
+            c.Img_Light = lamp;
+            c.Spr_Light = SpriteLibrary.LoadAll(frames);
+        });
 }

@@ -32,7 +32,7 @@ public static partial class TableTemplate
         TableWidgets.Picture(bg, "Marquee", 0, 43, Canvas.Width, 84, GameArt.Marquee);
         TableWidgets.Picture(bg, "Title", 0, 46, 330, 76, GameArt.Title);
         var prize = TableWidgets.Picture(bg, "Prize", 0, -40, Canvas.Width, 90, GameArt.PrizePanel).SceneObject;
-        TableWidgets.Picture(bg, "Lamp_Marquee", 0, 4, 600, 24, GameArt.MarqueeLamp[1]);
+        Chaser(TableWidgets.Picture(bg, "Lamp_Marquee", 0, 4, 600, 24, GameArt.MarqueeLamp[1]), GameArt.Sets.MarqueeLamp);
 
         TableWidgets.Picture(prize, "Icon_Bell", -268, 0, 56, 56, GameArt.IconBell);
         t.Txt_PrixBell = TableWidgets.Text(prize, "Txt_PrixBell", -128, 0, 220, 60, "", 26, Color.White)

@@ -38,6 +38,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Quitting_tells_every_component_still_in_the_scene_once_hidden_ones_too()
+    {
+        var shown = host.Scene.Root.AddChild("Shown");
+        Probe.On(shown, log, "shown");
+        var hidden = host.Scene.Root.AddChild("Hidden");
+        Probe.On(hidden.AddChild("Inner"), log, "inner");
+        hidden.SetActive(false);
+        var gone = host.Scene.Root.AddChild("Gone");
+        Probe.On(gone, log, "gone");
+        Probe.On(new SceneObject("Detached"), log, "detached");
+        host.Tick();
+        gone.Destroy();
+        host.Tick();
+        log.Clear();
+
+        host.Quit();
+        host.Quit();
+
+        Assert.Equal(["shown:quit", "inner:quit"], log);
+    }
+
+    [Fact]
     public void Inactive_objects_neither_activate_nor_tick_until_shown()
     {
         var panel = host.Scene.Root.AddChild("Panel");

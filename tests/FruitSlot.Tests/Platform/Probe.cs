@@ -23,6 +23,8 @@ internal sealed class Probe : Component
 
     protected override void OnDestroyed() => Log.Add($"{Label}:destroyed");
 
+    protected override void OnQuit() => Log.Add($"{Label}:quit");
+
     public static Probe On(SceneObject o, List<string> log, string label, Action<Probe>? onTick = null)
     {
         return o.AddComponent<Probe>(p =>

@@ -8,7 +8,7 @@ namespace FruitSlot.Tests.Table;
 public partial class FlowTests
 {
     // Ticks of 1/64 s: 0.3 s is first exceeded on the 20th tick, 1.5 s on the 97th, 1.0 s on
-    // the 65th and 0.5 s on the 33rd.
+    // the 65th and 0.5 s on the 33rd. The win of 3200 counts in 20 steps, one a tick.
     [Fact]
     public void Auto_play_runs_a_winning_then_a_losing_cycle_state_by_state_on_its_delays()
     {
@@ -24,7 +24,7 @@ public partial class FlowTests
         (string, int)[] expected =
         [
             ("Roll_Start", 0), ("Roll_RunIng", 1), ("Show_Win", 280), ("Cmp_Big_Small", 20), ("Add_WinSCore", 1),
-            ("ck_BTN", 96), ("PA_Ini", 65), ("Wait_Play", 1), ("Roll_Start", 32),
+            ("ck_BTN", 96 + 19), ("PA_Ini", 65), ("Wait_Play", 1), ("Roll_Start", 32),
             ("Roll_RunIng", 1), ("Show_Win", 280), ("ck_BTN", 20), ("PA_Ini", 65), ("Wait_Play", 1), ("Roll_Start", 32),
         ];
         Assert.Equal(expected, flow.Select((f, i) => (f.State!, f.Tick - (i == 0 ? start : flow[i - 1].Tick))));
@@ -36,9 +36,9 @@ public partial class FlowTests
     }
 
     [Theory]
-    [InlineData(0, 97)]    // early: waits for the mark 1.5 s after the presentation
-    [InlineData(96, 97)]
-    [InlineData(200, 201)] // late: counts on the next tick
+    [InlineData(0, 97 + 19)]    // early: waits for the mark 1.5 s after the presentation
+    [InlineData(96, 97 + 19)]
+    [InlineData(200, 201 + 19)] // late: counts from the next tick, 20 steps
     public void Score_counts_the_win_from_one_and_a_half_seconds_after_its_presentation(int pressAfter, int countAfter)
     {
         var t = new TableHarness(script: TableHarness.Lychees);
@@ -101,7 +101,7 @@ public partial class FlowTests
     [Fact]
     public void Leaving_during_a_spin_keeps_the_stake_debited()
     {
-        var t = new TableHarness(script: TableHarness.Lychees);
+        var t = new TableHarness(script: TableHarness.Losing);
         t.Click("Deck/MyBTN_Play");
         t.Tick(100);
 

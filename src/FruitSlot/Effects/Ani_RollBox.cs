@@ -1,0 +1,71 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Effects;
+
+/// <summary>
+/// A blinking win box. It moves itself into the slot table when it starts, blinks on an
+/// accumulator of frame time in units of 1/30 s, and goes as soon as the win display is to
+/// be cleared.
+/// </summary>
+public sealed class Ani_RollBox : Component
+{
+    /// <summary>Blink accumulator, in units of 1/30 s.</summary>
+    public float Count = 0;
+
+    /// <summary>0 when the next toggle hides the box, otherwise it shows it.</summary>
+    public int ShowOrNo = 0;
+
+    private Image Box => SceneObject.RequireComponent<Image>();
+
+    protected override void OnActivate()
+    {
+        if (VornData.MainUI is not { } table || SceneObject.Parent == table)
+            return;
+        // Made inside the table, the box keeps its place in the drawing order: right after the
+        // table's part it was made in, below the panels and notes that open over the table later.
+        var part = SceneObject.Parent;
+        while (part is not null && part.Parent != table)
+            part = part.Parent;
+        SceneObject.SetParent(table, keepWorldPosition: true);
+        if (part is not null)
+            SceneObject.SetSiblingIndex(IndexOf(table, part) + 1);
+    }
+
+    protected override void Tick()
+    {
+        if (VornData.WinBlueBoxClear == 1)
+        {
+            Box.ReleaseMaterial();
+            SceneObject.Destroy();
+        }
+        if (Count >= 3)
+        {
+            Count -= 3;
+            if (ShowOrNo != 0)
+            {
+                Box.Enabled = true;
+                ShowOrNo = 0;
+            }
+            else
+            {
+                Box.Enabled = false;
+                ShowOrNo = 1;
+            }
+        }
+        else
+        {
+            Count += DeltaTime * 30;
+        }
+    }
+
+    private static int IndexOf(SceneObject parent, SceneObject child)
+    {
+        for (int i = 0; i < parent.Children.Count; i++)
+        {
+            if (parent.Children[i] == child)
+                return i;
+        }
+        return parent.Children.Count;
+    }
+}

@@ -1,0 +1,42 @@
+using FruitSlot.Platform;
+
+namespace FruitSlot.Effects;
+
+/// <summary>
+/// A chasing lamp: frame 0 from activation, then frames 2 and 1 in turn every 0.2 s for as
+/// long as the lamp is shown. Frame 0 never returns.
+/// </summary>
+public sealed class Cs_TopLight : Component
+{
+    public const float Step = 0.2f;
+
+    public Image Img_Light = null!;
+
+    /// <summary>The lamp's frames, at least three.</summary>
+    public Sprite[] Spr_Light = [];
+
+    public int showinx = 1;
+
+    public float MyNowTimers;
+
+    public void DelayTime_00() => MyNowTimers = Time;
+
+    public bool DelayTime_Ck(float _time) => Time > MyNowTimers + _time;
+
+    protected override void OnActivate()
+    {
+        Img_Light.Sprite = Spr_Light[0];
+        DelayTime_00();
+    }
+
+    protected override void Tick()
+    {
+        if (!DelayTime_Ck(Step))
+            return;
+        showinx++;
+        if (showinx > 2)
+            showinx = 1;
+        Img_Light.Sprite = Spr_Light[showinx];
+        DelayTime_00();
+    }
+}

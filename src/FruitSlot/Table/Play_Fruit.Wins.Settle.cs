@@ -1,0 +1,52 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Table;
+
+// Leaving the table, by Exit or by closing the application, never loses a win already decided:
+// whatever the cycle still owes is paid as if the player had taken it at once, and stored.
+public sealed partial class Play_Fruit
+{
+    protected override void OnQuit() => Settle();
+
+    /// <summary>Pays and stores what the spin cycle still owes; returns the credits paid.</summary>
+    public long Settle()
+    {
+        long owed = Owed();
+        if (owed <= 0)
+            return 0;
+        PlatformContext.Log("Settle: " + Num(owed) + " on leaving in " + Play_PA);
+        GsData.MyCoins += owed;
+        StoreCoins();
+        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        // Paid once: a second leave finds nothing owed.
+        Need_AddWinScore = 0;
+        VornData.WinScore = 0;
+        VornData.WinScoreNum = 0;
+        return owed;
+    }
+
+    // From the drawn result to "ck_BTN". A bell or cherry prize being counted ("Add_WinSCore2")
+    // owes nothing here: its counters are stored full and pay it at the next visit.
+    private long Owed() => Play_PA switch
+    {
+        "Roll_RunIng" or "Roll_Stop" or "Show_Win" or "Cmp_Big_Small" => VornData.WinScore,
+        "PA_CkCompare" => unchecked(VornData.WinScoreNum * CardRate()),
+        "Add_WinSCore" => Need_AddWinScore,
+        _ => 0,
+    };
+
+    // The multiple the card game has decided, also while it still shows a result's tip (its
+    // rate follows only once the tip is done) or has not yet started its game.
+    private int CardRate()
+    {
+        var game = Cs_CompareUI;
+        return game.Play_PA switch
+        {
+            "PA_Init" => 1,
+            "PA_Win" => game.WinRate[game.PassLV - 1],
+            "PA_Lose" => 0,
+            _ => game.Cmp_WinRate,
+        };
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using FruitSlot.Engine;
+using FruitSlot.Hosting;
+using FruitSlot.Table;
+using FruitSlot.Tests.Table;
+
+namespace FruitSlot.Tests.Wins;
+
+public class PrizeTests
+{
+    private static TableHarness Stored(int bell, int cherry, long balance = 10000)
+    {
+        var t = new TableHarness(balance, open: false, script: [.. TableHarness.Losing, .. TableHarness.Losing]);
+        t.Prefs.SetInt(VornData.Key_Bell, bell);
+        t.Prefs.SetInt(VornData.Key_Cherry, cherry);
+        t.Open();
+        return t;
+    }
+
+    public static TheoryData<string, int, int, long, bool, int, int, bool, bool, int> Prizes => new()
+    {
+        // name, bell, cherry, balance, bet max, free games before, prize, bell shown, cherry shown, free games after
+        { "bell at 80 of 1600", 3, 0, 10000, false, 0, 2500, true, false, 0 },
+        { "cherry at 80 of 1600", 0, 7, 10000, false, 0, 250, false, true, 5 },
+        { "both at once", 3, 7, 10000, false, 0, 2750, true, true, 5 },
+        { "cherry with free games left sets five", 0, 7, 10000, false, 3, 250, false, true, 5 },
+        { "bell at the highest ceiling", 3, 0, 2000000, true, 0, 300000, true, false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Prizes))]
+    public void A_due_prize_pays_its_share_of_the_stake_shows_its_indicator_and_closes_after_its_count(
+        string name, int bell, int cherry, long balance, bool betMax, int freeBefore, int prize, bool bellShown, bool cherryShown, int freeAfter)
+    {
+        var t = Stored(bell, cherry, balance);
+        if (betMax)
+            t.Click("Deck/MyBTN_BetMax");
+        VornData.FreeTimes = freeBefore;
+        long afterStake = balance - (freeBefore > 0 ? 0 : t.T.TotalBet);
+        t.Click("Deck/MyBTN_Play");
+
+        t.RunUntil("Add_WinSCore2");
+        Assert.Equal(prize, VornData.WinScore);
+        Assert.Equal(prize.ToString(CultureInfo.InvariantCulture), t.Label("Meters/Meter_Win/Txt_WinScore"));
+        Assert.Equal((bellShown, cherryShown), (t.T.MyPrix_A.SceneObject.ActiveSelf, t.T.MyPrix_B.SceneObject.ActiveSelf));
+        Assert.Equal(freeAfter, VornData.FreeTimes);
+        Assert.Equal("Win_All", t.Clips[^1]);
+
+        t.RunUntil("Wait_Play");
+        Assert.Equal(afterStake + prize, t.Stored);
+        Assert.Equal((0, 0), (VornData.Prix_Bell_Cnt, VornData.Prix_Cherry_Cnt));
+        Assert.False(t.T.MyPrix_A.SceneObject.ActiveSelf || t.T.MyPrix_B.SceneObject.ActiveSelf, name);
+        Assert.StartsWith("0/3 = ", t.Label("MyPrixBG/Prize/Txt_PrixBell"), StringComparison.Ordinal);
+        Assert.StartsWith("0/7 = ", t.Label("MyPrixBG/Prize/Txt_PrixCherry"), StringComparison.Ordinal);
+        // The next cycle finds nothing due.
+        t.PlayCycle();
+        Assert.Equal(afterStake + prize - (freeAfter > 0 ? 0 : t.T.TotalBet), t.Stored);
+    }
+
+    [Fact]
+    public void Counters_stored_full_pay_the_prize_again_when_the_game_restarts_before_the_next_spin()
+    {
+        var t = Stored(bell: 3, cherry: 0);
+        Assert.Equal("3/3 = 50000", t.Label("MyPrixBG/Prize/Txt_PrixBell"));
+        t.PlayCycle();
+        Assert.Equal(9920 + 2500, t.Stored);
+        Assert.Equal(0, VornData.Prix_Bell_Cnt);
+        Assert.Equal(3, t.Prefs.GetInt(VornData.Key_Bell)); // reset in memory only
+
+        // A new run of the application on the same store.
+        t.Click("Top/MyBTN_Exit");
+        t.Tick();
+        StaticState.ResetAll();
+        t.Open();
+        Assert.Equal("3/3 = 50000", t.Label("MyPrixBG/Prize/Txt_PrixBell"));
+        t.PlayCycle();
+
+        Assert.Equal(9920 + 2500 - 80 + 2500, t.Stored);
+    }
+}
