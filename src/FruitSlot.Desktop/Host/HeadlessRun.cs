@@ -39,6 +39,8 @@ internal static class HeadlessRun
             start(host.Scene);
             int ticks = Loop(host, options, prefs);
             trace.Write($"stop after {ticks} ticks");
+            // As when the window closes: screens settle what they owe before the last save.
+            host.Quit();
             prefs.Save();
             PreferencesStore.ReportNotices(prefs);
             return Program.ExitOk;
