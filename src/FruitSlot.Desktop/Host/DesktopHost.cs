@@ -195,7 +195,7 @@ public sealed class DesktopHost : IDisposable
                 last = ticks >= options.Frames || device.QuitRequested;
             }
             (audio as DesktopAudio)?.Update();
-            PreferencesStore.ReportNotices(prefs);
+            PreferencesStore.ReportNotices(prefs, Scene);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -214,7 +214,7 @@ public sealed class DesktopHost : IDisposable
         // Screens settle what they owe the player before the store is saved for the last time.
         Scene.Quit();
         prefs.Save();
-        PreferencesStore.ReportNotices(prefs);
+        PreferencesStore.ReportNotices(prefs, null);
         if (options.Bench)
             Console.WriteLine(stats.Summary());
         return Program.ExitOk;

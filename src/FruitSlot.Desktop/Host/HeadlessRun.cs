@@ -42,7 +42,7 @@ internal static class HeadlessRun
             // As when the window closes: screens settle what they owe before the last save.
             host.Quit();
             prefs.Save();
-            PreferencesStore.ReportNotices(prefs);
+            PreferencesStore.ReportNotices(prefs, null);
             return Program.ExitOk;
         }
         catch (Exception e)
@@ -66,7 +66,7 @@ internal static class HeadlessRun
                 Inject(host.Scene, e);
             host.Tick();
             ticks++;
-            PreferencesStore.ReportNotices(prefs);
+            PreferencesStore.ReportNotices(prefs, host.Scene);
             if (options.Bench)
                 stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             if (!options.Fast)

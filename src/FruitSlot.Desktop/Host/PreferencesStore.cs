@@ -1,4 +1,5 @@
 using FruitSlot.Engine;
+using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Desktop.Host;
@@ -25,10 +26,14 @@ public static class PreferencesStore
             trace.Write($"{what} balance {store.GetString(VornData.Key_Credit)}");
     }
 
-    /// <summary>Prints each problem the store has not reported yet, one line each.</summary>
-    public static void ReportNotices(JsonFilePreferences store)
+    /// <summary>Tells each problem the store has not reported yet: one line on stderr, and on screen.</summary>
+    public static void ReportNotices(JsonFilePreferences store, Scene? scene)
     {
         while (store.TakeNotice() is { } notice)
+        {
             Console.Error.WriteLine($"fruitslot: {notice}");
+            if (scene is not null)
+                HostNotice.Show(scene, notice);
+        }
     }
 }
