@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace FruitSlot.Platform;
 
 /// <summary>One stored value: an integer or a string.</summary>
@@ -89,12 +91,16 @@ public class MemoryPreferences : IPreferences
     }
 
     // The index of key, added if new.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Slot(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
         int i = IndexOf(key);
-        if (i >= 0)
-            return i;
+        return i >= 0 ? i : Add(key);
+    }
+
+    private int Add(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
         if (count == keys.Length)
         {
             Array.Resize(ref keys, 2 * count);
@@ -105,13 +111,19 @@ public class MemoryPreferences : IPreferences
         return count++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int IndexOf(string key)
     {
         // The engine writes the same keys in the same order on every spin: try the key after
         // the last one found before scanning.
-        int next = hint + 1 < count ? hint + 1 : 0;
-        if (next < count && ReferenceEquals(keys[next], key))
+        int next = hint + 1;
+        if ((uint)next < (uint)count && ReferenceEquals(keys[next], key))
             return hint = next;
+        return Search(key);
+    }
+
+    private int Search(string key)
+    {
         int i = Scan(key);
         if (i >= 0)
             hint = i;
