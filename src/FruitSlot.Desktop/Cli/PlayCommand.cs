@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.CommandLine;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
@@ -32,7 +33,9 @@ internal sealed class PlayOptions
         ads.AcceptOnlyFromAmong("both", "video", "sdk", "none");
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is <= 0)
+            // A token that is no number at all is the parser's error to report; reading the
+            // value here would throw instead.
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, CultureInfo.InvariantCulture, out int n) && n < 1)
                 r.AddError("--frames must be at least 1");
         });
     }
