@@ -26,7 +26,6 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly ITraceLog trace;
     private readonly ManualClock clock = new();
-    private readonly FrameStats stats = new();
     private JsonFilePreferences prefs = null!;
     private DesktopDevice device = null!;
     private IAudio audio = SilentAudio.Instance;
@@ -168,6 +167,7 @@ public sealed class DesktopHost : IDisposable
 
     private int Loop()
     {
+        var bench = options.Bench ? new FrameBench(options.Frames ?? 0) : null;
         var watch = Stopwatch.StartNew();
         double due = 0;
         int ticks = 0;
@@ -175,6 +175,7 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             long frameStart = Stopwatch.GetTimestamp();
+            bench?.FrameStarting(renderer.Counts);
             if (Raylib.WindowShouldClose() || device.QuitRequested)
                 last = true;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -186,7 +187,7 @@ public sealed class DesktopHost : IDisposable
                 due = now;
             for (int n = 0; !last && now >= due && n < MaxTicksPerFrame; n++)
             {
-                foreach (var e in options.Script.Due(ticks))
+                while (options.Script.TryNext(ticks, out var e))
                     HeadlessRun.Inject(Scene, e);
                 clock.Advance(TickSeconds);
                 Scene.RunFrame();
@@ -203,9 +204,9 @@ public sealed class DesktopHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             if (last && options.ScreenshotPath is { } shot)
                 Screenshot(shot);
-            if (options.Bench)
-                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            bench?.FrameDone(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             Raylib.EndDrawing();
+            bench?.FirstFramePresented();
             if (last)
                 break;
             WaitUntil(watch, due);
@@ -213,8 +214,8 @@ public sealed class DesktopHost : IDisposable
         trace.Write($"stop after {ticks} ticks");
         prefs.Save();
         PreferencesStore.ReportNotices(prefs);
-        if (options.Bench)
-            Console.WriteLine(stats.Summary());
+        if (bench is not null)
+            Console.WriteLine(bench.Summary(renderer.Counts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         return Program.ExitOk;
     }
 

@@ -20,6 +20,9 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font) : ISceneDr
     private Letterbox box;
     private ScreenRect? scissor;
 
+    /// <summary>What has been drawn since the renderer was made, for <c>--bench</c>.</summary>
+    public DrawCounts Counts { get; private set; }
+
     /// <summary>Draws <paramref name="scene"/>; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Scene scene, Letterbox letterbox)
     {
@@ -40,8 +43,10 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font) : ISceneDr
             return;
         Image? image = null;
         TextLabel? label = null;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int n = 0; n < components.Count; n++)
         {
+            var c = components[n];
             if (c is Image i && i.Enabled && i.Sprite is not null)
                 image ??= i;
             else if (c is TextLabel t && t.Enabled && t.Text.Length > 0)
@@ -71,6 +76,7 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font) : ISceneDr
         {
             var src = new Rectangle(0, 0, texture.Width * MathF.Sign(world.Scale.X), texture.Height * MathF.Sign(world.Scale.Y));
             Raylib.DrawTexturePro(texture, src, dest, origin, -world.Rotation, colour);
+            Counts = Counts.AddQuad(w * h);
             return;
         }
         // No art for it: a labelled box keeps the layout readable.
@@ -83,6 +89,7 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font) : ISceneDr
         var mesh = label.Mesh;
         int quads = mesh.Count / 4;
         float alpha = world.Alpha;
+        Counts = Counts.AddTextRun(quads);
         for (int start = 0; start < quads; start += QuadsPerBatch)
         {
             int end = Math.Min(quads, start + QuadsPerBatch);
@@ -124,4 +131,15 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font) : ISceneDr
         var c32 = (c * new PColor(1, 1, 1, Math.Clamp(alpha, 0, 1))).ToColor32();
         return new RColor(c32.R, c32.G, c32.B, c32.A);
     }
+}
+
+/// <summary>Running totals of drawn image quads (with their canvas area), labels and glyphs.</summary>
+public readonly record struct DrawCounts(long Quads, double QuadArea, long TextRuns, long Glyphs)
+{
+    public DrawCounts AddQuad(float area) => this with { Quads = Quads + 1, QuadArea = QuadArea + area };
+
+    public DrawCounts AddTextRun(int glyphs) => this with { TextRuns = TextRuns + 1, Glyphs = Glyphs + glyphs };
+
+    public static DrawCounts operator -(DrawCounts a, DrawCounts b) =>
+        new(a.Quads - b.Quads, a.QuadArea - b.QuadArea, a.TextRuns - b.TextRuns, a.Glyphs - b.Glyphs);
 }
