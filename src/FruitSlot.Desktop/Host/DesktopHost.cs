@@ -30,8 +30,9 @@ public sealed class DesktopHost : IDisposable
     private DesktopDevice device = null!;
     private IAudio audio = SilentAudio.Instance;
     private SpriteTextures? textures;
+    private GlyphSampling? glyphSampling;
     private Font font;
-    private bool ownsFont, windowOpen;
+    private bool ownsFont, fontOnPage, windowOpen;
     private SceneRenderer renderer = null!;
 
     private DesktopHost(DesktopOptions options, ITraceLog trace)
@@ -103,6 +104,21 @@ public sealed class DesktopHost : IDisposable
         prefs = PreferencesStore.Open(options.PreferencesPath, trace);
         ulong seed = options.Seed is long s ? unchecked((ulong)s) : (ulong)System.Random.Shared.NextInt64();
         LoadFont(texts);
+        GameArt.RegisterAll();
+        textures = new SpriteTextures(trace);
+        // Text shares the sprites' page only where a shader can keep it sampled as sharply as before.
+        glyphSampling = ownsFont ? GlyphSampling.TryLoad() : null;
+        if (textures.Preload(glyphSampling is null ? null : font) is var (moved, area))
+        {
+            font = moved;
+            fontOnPage = true;
+            glyphSampling!.SetGlyphArea(font.Texture, area);
+        }
+        else
+        {
+            glyphSampling?.Dispose();
+            glyphSampling = null;
+        }
         var ads = new AdSimulator(new AdSimulationOptions { Fill = options.Ads, FailLoads = options.AdsFail });
         PlatformContext.Current = new PlatformContext
         {
@@ -119,12 +135,10 @@ public sealed class DesktopHost : IDisposable
         };
         trace.Write($"start: language {language}, seed {(options.Seed is null ? "random" : seed.ToString(CultureInfo.InvariantCulture))}");
 
-        GameArt.RegisterAll();
-        textures = new SpriteTextures(trace);
-        textures.Preload();
-        renderer = new SceneRenderer(textures, font);
+        renderer = new SceneRenderer(textures, font, glyphSampling?.Shader);
         Scene = new Scene();
         GameStartup.CreateAdObjects(Scene);
+        SpriteTextures.CollectStartupGarbage();
         return true;
     }
 
@@ -268,7 +282,10 @@ public sealed class DesktopHost : IDisposable
         if (audio is DesktopAudio)
             Raylib.CloseAudioDevice();
         textures?.Dispose();
-        if (ownsFont)
+        glyphSampling?.Dispose();
+        if (fontOnPage)
+            FontPages.Unload(font);
+        else if (ownsFont)
             Raylib.UnloadFont(font);
         if (windowOpen)
             Raylib.CloseWindow();

@@ -10,9 +10,10 @@ namespace FruitSlot.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene into the window: the canvas scaled by the letterbox, images as textured
-/// quads, labels as glyph quads with their own vertex colours, masks as scissor rectangles.
+/// quads, labels as glyph quads with their own vertex colours, masks as scissor rectangles;
+/// all of it through <paramref name="shader"/> when given (see <see cref="GlyphSampling"/>).
 /// </summary>
-public sealed class SceneRenderer(SpriteTextures textures, Font font) : ISceneDrawer
+public sealed class SceneRenderer(SpriteTextures textures, Font font, Shader? shader = null) : ISceneDrawer
 {
     private const int QuadsPerBatch = 1024;
     private static readonly RColor CanvasColour = new(22, 8, 34, 255);
@@ -28,12 +29,16 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font) : ISceneDr
     {
         box = letterbox;
         scissor = null;
+        if (shader is { } s)
+            Raylib.BeginShaderMode(s);
         Raylib.BeginMode2D(new Camera2D { Offset = letterbox.Offset, Target = Vector2.Zero, Rotation = 0, Zoom = letterbox.Scale });
         Raylib.DrawRectangle(0, 0, (int)Canvas.Width, (int)Canvas.Height, CanvasColour);
         scene.Draw(this);
         SetScissor(Canvas.Full);
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
+        if (shader is not null)
+            Raylib.EndShaderMode();
         scissor = null;
     }
 
@@ -72,10 +77,12 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font) : ISceneDr
         var dest = new Rectangle(centre.X, centre.Y, w, h);
         var origin = new Vector2(w / 2, h / 2);
         var sprite = image.Sprite!;
-        if (textures.Get(sprite) is { } texture)
+        if (textures.Get(sprite) is { } region)
         {
-            var src = new Rectangle(0, 0, texture.Width * MathF.Sign(world.Scale.X), texture.Height * MathF.Sign(world.Scale.Y));
-            Raylib.DrawTexturePro(texture, src, dest, origin, -world.Rotation, colour);
+            // A negative width or height makes raylib mirror the picture within its rectangle.
+            var r = region.Source;
+            var src = new Rectangle(r.X, r.Y, r.Width * MathF.Sign(world.Scale.X), r.Height * MathF.Sign(world.Scale.Y));
+            Raylib.DrawTexturePro(region.Texture, src, dest, origin, -world.Rotation, colour);
             Counts = Counts.AddQuad(w * h);
             return;
         }
