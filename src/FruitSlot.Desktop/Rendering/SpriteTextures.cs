@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using FruitSlot.Desktop.Art;
 using FruitSlot.Platform;
 using Raylib_cs;
@@ -47,9 +48,11 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         var layout = AtlasLayout.Pack(sizes, PageSize);
         var pages = layout.Pages.Select(p => new AtlasPage(p.Width, p.Height)).ToArray();
 
-        // The painter keeps no shared state, so sprites paint side by side, each into its own cell.
+        // The painter keeps no shared state, so sprites paint side by side, each into its own cell;
+        // handed out one at a time, largest first, so that no big picture is left to paint last.
         var painted = new bool[sprites.Length];
-        Parallel.For(0, sprites.Length, i =>
+        var largestFirst = Enumerable.Range(0, sprites.Length).OrderByDescending(i => (long)sprites[i].Width * sprites[i].Height).ToArray();
+        Parallel.ForEach(Partitioner.Create(largestFirst, EnumerablePartitionerOptions.NoBuffering), i =>
         {
             if (layout.Slots[i] is { } slot && Paint(sprites[i]) is { } rgba)
             {
