@@ -26,13 +26,13 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly ITraceLog trace;
     private readonly ManualClock clock = new();
-    private readonly FrameStats stats = new();
     private JsonFilePreferences prefs = null!;
     private DesktopDevice device = null!;
     private IAudio audio = SilentAudio.Instance;
     private SpriteTextures? textures;
+    private GlyphSampling? glyphSampling;
     private Font font;
-    private bool ownsFont, windowOpen;
+    private bool ownsFont, fontOnPage, windowOpen;
     private SceneRenderer renderer = null!;
 
     private DesktopHost(DesktopOptions options, ITraceLog trace)
@@ -104,6 +104,21 @@ public sealed class DesktopHost : IDisposable
         prefs = PreferencesStore.Open(options.PreferencesPath, trace);
         ulong seed = options.Seed is long s ? unchecked((ulong)s) : (ulong)System.Random.Shared.NextInt64();
         LoadFont(texts);
+        GameArt.RegisterAll();
+        textures = new SpriteTextures(trace);
+        // Text shares the sprites' page only where a shader can keep it sampled as sharply as before.
+        glyphSampling = ownsFont ? GlyphSampling.TryLoad() : null;
+        if (textures.Preload(glyphSampling is null ? null : font) is var (moved, area))
+        {
+            font = moved;
+            fontOnPage = true;
+            glyphSampling!.SetGlyphArea(font.Texture, area);
+        }
+        else
+        {
+            glyphSampling?.Dispose();
+            glyphSampling = null;
+        }
         var ads = new AdSimulator(new AdSimulationOptions { Fill = options.Ads, FailLoads = options.AdsFail });
         PlatformContext.Current = new PlatformContext
         {
@@ -120,12 +135,10 @@ public sealed class DesktopHost : IDisposable
         };
         trace.Write($"start: language {language}, seed {(options.Seed is null ? "random" : seed.ToString(CultureInfo.InvariantCulture))}");
 
-        GameArt.RegisterAll();
-        textures = new SpriteTextures(trace);
-        textures.Preload();
-        renderer = new SceneRenderer(textures, font);
+        renderer = new SceneRenderer(textures, font, glyphSampling?.Shader);
         Scene = new Scene();
         GameStartup.CreateAdObjects(Scene);
+        SpriteTextures.CollectStartupGarbage();
         return true;
     }
 
@@ -168,6 +181,7 @@ public sealed class DesktopHost : IDisposable
 
     private int Loop()
     {
+        var bench = options.Bench ? new FrameBench(options.Frames ?? 0) : null;
         var watch = Stopwatch.StartNew();
         double due = 0;
         int ticks = 0;
@@ -175,6 +189,7 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             long frameStart = Stopwatch.GetTimestamp();
+            bench?.FrameStarting(renderer.Counts);
             if (Raylib.WindowShouldClose() || device.QuitRequested)
                 last = true;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -186,7 +201,7 @@ public sealed class DesktopHost : IDisposable
                 due = now;
             for (int n = 0; !last && now >= due && n < MaxTicksPerFrame; n++)
             {
-                foreach (var e in options.Script.Due(ticks))
+                while (options.Script.TryNext(ticks, out var e))
                     HeadlessRun.Inject(Scene, e);
                 clock.Advance(TickSeconds);
                 Scene.RunFrame();
@@ -203,9 +218,9 @@ public sealed class DesktopHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             if (last && options.ScreenshotPath is { } shot)
                 Screenshot(shot);
-            if (options.Bench)
-                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            bench?.FrameDone(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             Raylib.EndDrawing();
+            bench?.FirstFramePresented();
             if (last)
                 break;
             WaitUntil(watch, due);
@@ -215,8 +230,8 @@ public sealed class DesktopHost : IDisposable
         Scene.Quit();
         prefs.Save();
         PreferencesStore.ReportNotices(prefs, null);
-        if (options.Bench)
-            Console.WriteLine(stats.Summary());
+        if (bench is not null)
+            Console.WriteLine(bench.Summary(renderer.Counts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         return Program.ExitOk;
     }
 
@@ -270,7 +285,10 @@ public sealed class DesktopHost : IDisposable
         if (audio is DesktopAudio)
             Raylib.CloseAudioDevice();
         textures?.Dispose();
-        if (ownsFont)
+        glyphSampling?.Dispose();
+        if (fontOnPage)
+            FontPages.Unload(font);
+        else if (ownsFont)
             Raylib.UnloadFont(font);
         if (windowOpen)
             Raylib.CloseWindow();

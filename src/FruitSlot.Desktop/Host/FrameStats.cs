@@ -3,9 +3,10 @@ using System.Globalization;
 namespace FruitSlot.Desktop.Host;
 
 /// <summary>Frame work times for <c>--bench</c>: input, ticks and drawing, not the wait for the next tick.</summary>
-public sealed class FrameStats
+public sealed class FrameStats(int capacity = 0)
 {
-    private readonly List<double> millis = [];
+    // Sized up front so that recording a frame allocates nothing.
+    private readonly List<double> millis = new(capacity);
 
     public int Count => millis.Count;
 

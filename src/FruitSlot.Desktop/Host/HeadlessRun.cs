@@ -62,7 +62,7 @@ internal static class HeadlessRun
         while (ticks < limit && !host.Device.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
-            foreach (var e in options.Script.Due(ticks))
+            while (options.Script.TryNext(ticks, out var e))
                 Inject(host.Scene, e);
             host.Tick();
             ticks++;

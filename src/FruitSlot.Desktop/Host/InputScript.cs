@@ -55,8 +55,20 @@ public sealed class InputScript
     /// <summary>The events due once <paramref name="ticksRun"/> ticks have run, each handed out once.</summary>
     public IEnumerable<ScriptEvent> Due(int ticksRun)
     {
-        while (next < events.Length && events[next].Tick <= ticksRun)
-            yield return events[next++];
+        while (TryNext(ticksRun, out var e))
+            yield return e;
+    }
+
+    /// <summary>The next event due once <paramref name="ticksRun"/> ticks have run, if any; the hosts' allocation-free form of <see cref="Due"/>.</summary>
+    public bool TryNext(int ticksRun, out ScriptEvent due)
+    {
+        if (next < events.Length && events[next].Tick <= ticksRun)
+        {
+            due = events[next++];
+            return true;
+        }
+        due = default;
+        return false;
     }
 
     private static FormatException Bad(int number, string line, string why) =>

@@ -24,7 +24,8 @@ public sealed partial class Scene
         if (o.Children.Count == 0)
             return;
         var inner = o.GetComponent<Mask>() is null ? clip : clip.Intersect(world.ScreenRect(o.Size));
-        foreach (var child in o.Children)
-            Draw(child, world, inner, drawer);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            Draw(children[i], world, inner, drawer);
     }
 }

@@ -63,8 +63,10 @@ public sealed partial class Scene
         if (!o.ActiveSelf)
             return;
         tickList.AddRange(o.Components);
-        foreach (var child in o.Children)
-            Collect(child);
+        // Indexed: a foreach through the read-only interface would allocate an enumerator per object per frame.
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i]);
     }
 
     internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);

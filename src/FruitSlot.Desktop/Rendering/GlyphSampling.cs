@@ -1,0 +1,67 @@
+using System.Text;
+using Raylib_cs;
+
+namespace FruitSlot.Desktop.Rendering;
+
+/// <summary>
+/// The shader the scene is drawn with once the font shares the sprites' mipmapped atlas page:
+/// sprites sample as usual (trilinear), while inside the font's rectangle the base level alone
+/// is sampled, bilinear, exactly as the font's own texture without mipmaps was; mipmapped text
+/// would look soft and dim at the small sizes the game uses.
+/// </summary>
+public sealed unsafe class GlyphSampling : IDisposable
+{
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 glyphArea;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 dx = dFdx(fragTexCoord);
+            vec2 dy = dFdy(fragTexCoord);
+            if (all(greaterThanEqual(fragTexCoord, glyphArea.xy)) && all(lessThan(fragTexCoord, glyphArea.zw)))
+            {
+                dx = vec2(0.0);
+                dy = vec2(0.0);
+            }
+            finalColor = textureGrad(texture0, fragTexCoord, dx, dy) * colDiffuse * fragColor;
+        }
+        """;
+
+    private Shader shader;
+
+    private GlyphSampling(Shader shader) => this.shader = shader;
+
+    public Shader Shader => shader;
+
+    /// <summary>The shader, or null when the driver will not build it (the font then keeps its own texture).</summary>
+    public static GlyphSampling? TryLoad()
+    {
+        var code = Encoding.UTF8.GetBytes(Fragment + "\0");
+        Shader s;
+        fixed (byte* fs = code)
+            s = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
+        if (!Raylib.IsShaderValid(s) || s.Id == Rlgl.GetShaderIdDefault())
+            return null;
+        return new GlyphSampling(s);
+    }
+
+    /// <summary>Where the font lies on <paramref name="page"/>, in texels.</summary>
+    public void SetGlyphArea(Texture2D page, Rectangle area)
+    {
+        float w = page.Width, h = page.Height;
+        var uv = new System.Numerics.Vector4(area.X / w, area.Y / h, (area.X + area.Width) / w, (area.Y + area.Height) / h);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "glyphArea"), uv, ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose()
+    {
+        if (shader.Id != 0)
+            Raylib.UnloadShader(shader);
+        shader = default;
+    }
+}
