@@ -17,6 +17,7 @@ public static class Program
         root.Subcommands.Add(SimulateCommand.Create());
         root.Subcommands.Add(CardGameCommand.Create());
         root.Subcommands.Add(TableCommand.Create());
+        root.Subcommands.Add(IconCommand.Create());
         return Run(root, args);
     }
 

@@ -5,6 +5,8 @@ namespace FruitSlot.Desktop.Art;
 /// <summary>The bar plates (one, two, three) and the red and blue sevens.</summary>
 internal static class SevenBarArt
 {
+    public static readonly Vector4 RedLight = Ink.Hex(0xFF3B3B), RedDark = Ink.Hex(0x9E0015);
+
     public static void Paint(string name, Canvas c)
     {
         switch (name)
@@ -12,7 +14,7 @@ internal static class SevenBarArt
             case "Symbol/Bar1": Bars(c, 1, 0xD42433); break;
             case "Symbol/Bar2": Bars(c, 2, 0x2A5FE0); break;
             case "Symbol/Bar3": Bars(c, 3, 0x1FA045); break;
-            case "Symbol/Red7": Seven(c, Ink.Hex(0xFF3B3B), Ink.Hex(0x9E0015)); break;
+            case "Symbol/Red7": Seven(c, RedLight, RedDark); break;
             case "Symbol/Blue7": Seven(c, Ink.Hex(0x3DA2FF), Ink.Hex(0x0A2C9E)); break;
             default: throw new KeyNotFoundException($"no art for sprite \"{name}\"");
         }
@@ -42,20 +44,24 @@ internal static class SevenBarArt
         }
     }
 
-    private static void Seven(Canvas c, Vector4 light, Vector4 dark)
+    /// <summary>A seven on the 150×112 cell; <paramref name="k"/> and <paramref name="at"/> scale and move it (the app icon).</summary>
+    internal static void Seven(Canvas c, Vector4 light, Vector4 dark, float k = 1, Vector2 at = default)
     {
-        var seven = Shape.Polygon(new(38, 12), new(116, 12), new(116, 31), new(86, 101), new(57, 101), new(88, 33), new(38, 33))
-            .Slant(0.1f, 56);
-        var rim = seven.Grow(4.5f);
-        c.Glow(rim, 10, light.WithAlpha(0.35f));
-        c.Shadow(rim, 3, 4, 6, ArtKit.Black.WithAlpha(0.4f));
-        c.Fill(rim.Grow(1.8f), ArtKit.Outline);
-        c.Fill(rim, Ink.Gold(8, 106));
-        c.Bevel(rim, 3.5f, 0.55f);
-        c.Fill(seven, Ink.Vertical(12, 101, (0, light.Lighter(0.3f)), (0.35f, light), (1, dark)));
-        c.InnerShadow(seven, 5f, dark.Darker(0.4f).WithAlpha(0.6f));
-        c.Fill(Shape.Rect(42, 14.5f, 68, 5, 2.5f).Slant(0.1f, 56).Intersect(seven), ArtKit.White.WithAlpha(0.55f), soft: 2f);
-        ArtKit.Glint(c, new(112, 14), 9);
-        ArtKit.Glint(c, new(52, 96), 5, 0.8f);
+        Vector2 P(float x, float y) => new Vector2(x * k, y * k) + at;
+        float Y(float y) => y * k + at.Y;
+        var seven = Shape.Polygon(P(38, 12), P(116, 12), P(116, 31), P(86, 101), P(57, 101), P(88, 33), P(38, 33))
+            .Slant(0.1f, Y(56));
+        var rim = seven.Grow(4.5f * k);
+        c.Glow(rim, 10 * k, light.WithAlpha(0.35f));
+        c.Shadow(rim, 3 * k, 4 * k, 6 * k, ArtKit.Black.WithAlpha(0.4f));
+        c.Fill(rim.Grow(1.8f * k), ArtKit.Outline);
+        c.Fill(rim, Ink.Gold(Y(8), Y(106)));
+        c.Bevel(rim, 3.5f * k, 0.55f);
+        c.Fill(seven, Ink.Vertical(Y(12), Y(101), (0, light.Lighter(0.3f)), (0.35f, light), (1, dark)));
+        c.InnerShadow(seven, 5f * k, dark.Darker(0.4f).WithAlpha(0.6f));
+        var stripe = P(42, 14.5f);
+        c.Fill(Shape.Rect(stripe.X, stripe.Y, 68 * k, 5 * k, 2.5f * k).Slant(0.1f, Y(56)).Intersect(seven), ArtKit.White.WithAlpha(0.55f), soft: 2f * k);
+        ArtKit.Glint(c, P(112, 14), 9 * k);
+        ArtKit.Glint(c, P(52, 96), 5 * k, 0.8f);
     }
 }

@@ -36,6 +36,8 @@ public class CommandLineTests : IDisposable
     [InlineData("adtest --ads maybe", "'maybe'")]
     [InlineData("table --fast", "--fast works only with --headless")]
     [InlineData("gallery --headless --screenshot x.png", "needs a window")]
+    [InlineData("icon --out x.png --size 8", "--size must be 16 to 1024")]
+    [InlineData("icon --out x.bmp", "--out must name a .png file")]
     public void Usage_mistakes_exit_2_with_one_line(string args, string mentioned)
     {
         var (code, error) = Run(args.Split(' '));
