@@ -21,7 +21,7 @@ internal sealed class PlayOptions
     private readonly Option<int?> frames = new("--frames") { Description = "exit after N ticks" };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "write a PNG of the last frame at exit" };
     private readonly Option<string?> inputScript = new("--input-script") { Description = "lines \"TICK click PATH\" or \"TICK key NAME\"; TICK counts the ticks run before" };
-    private readonly Option<bool> bench = new("--bench") { Description = "print frame_ms_mean and frame_ms_p99 at exit" };
+    private readonly Option<bool> bench = new("--bench") { Description = "print frame times, draws, garbage collections, start-up time and peak memory at exit" };
     private readonly Option<bool> headless = new("--headless") { Description = "run without a window or display" };
     private readonly Option<bool> fast = new("--fast") { Description = "with --headless: ticks as fast as they come" };
     private readonly Option<string> ads = new("--ads") { Description = "which simulated ad services have ads", DefaultValueFactory = _ => "both" };

@@ -78,7 +78,8 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
                 regions[s.Name] = new SpriteRegion(page, new Rectangle(slot.X, slot.Y, s.Width, s.Height));
             // A page the driver refused leaves its sprites to be painted alone on first use.
         }
-        trace.Write($"{sprites.Length} sprites{(fontSlot is null ? "" : " and the font")} in {textures.Count(t => t is not null)} atlas pages");
+        int made = textures.Count(t => t is not null);
+        trace.Write($"{sprites.Length} sprites{(fontSlot is null ? "" : " and the font")} in {made} atlas page{(made == 1 ? "" : "s")}");
         if (fontSlot is not { } at || textures[at.Page] is not { } fontPage)
             return null;
         var area = new Rectangle(at.X, at.Y, font!.Value.Texture.Width, font.Value.Texture.Height);
