@@ -89,8 +89,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     /// <summary>A full, compacting collection: start-up garbage goes now, not in the middle of play.</summary>
     public static void CollectStartupGarbage()
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private byte[]? Paint(Sprite sprite)
