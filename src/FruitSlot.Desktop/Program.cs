@@ -15,6 +15,7 @@ public static class Program
         var root = new RootCommand("FruitSlot, an arcade fruit machine.");
         PlayCommand.Configure(root);
         root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(SimulateCommand.CreateWorker());
         root.Subcommands.Add(CardGameCommand.Create());
         root.Subcommands.Add(TableCommand.Create());
         root.Subcommands.Add(IconCommand.Create());

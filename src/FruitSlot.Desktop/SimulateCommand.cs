@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
-using System.Runtime.Loader;
+using System.Globalization;
 using FruitSlot.Platform;
 using FruitSlot.Simulation;
 using Spectre.Console;
@@ -59,7 +59,9 @@ internal static class SimulateCommand
 
     /// <summary>
     /// Splits the spins over <paramref name="workers"/> engines. The engine's state is class-wide,
-    /// so each extra worker loads its own copy of the game assembly into a load context of its own.
+    /// so worker 0 runs here and every other worker is a child process of its own: engines in
+    /// load contexts of one process keep their statics side by side in memory, and their writes
+    /// slow each other down (four such workers ran 1.5 times as fast as one; four processes 3.4).
     /// </summary>
     internal static SpinTally RunWorkers(long spins, int units, long seed, int workers, long[] progress)
     {
@@ -70,7 +72,9 @@ internal static class SimulateCommand
             int index = w;
             long share = spins / workers + (index < spins % workers ? 1 : 0);
             long workerSeed = unchecked((long)SeededRandomSource.DeriveSeed(unchecked((ulong)seed), index));
-            threads[w] = new Thread(() => results[index] = RunWorker(index, share, units, workerSeed, progress))
+            threads[w] = new Thread(() => results[index] = index == 0
+                ? SpinSimulator.Run(share, units, unchecked((ulong)workerSeed), progress, index)
+                : RunChild(index, share, units, workerSeed, progress))
             {
                 IsBackground = true,
                 Name = $"spin-worker-{index}",
@@ -81,22 +85,60 @@ internal static class SimulateCommand
             t.Join();
         var total = new SpinTally();
         foreach (var r in results)
-            total.Merge(r);
+            total.Merge(r ?? throw new InvalidOperationException("a simulator worker failed"));
         return total;
     }
 
-    private static SpinTally RunWorker(int index, long spins, int units, long seed, long[] progress)
+    private const string WorkerCommand = "simulate-worker";
+    private const string ProgressLine = "progress ", TallyLine = "tally ";
+
+    private static SpinTally RunChild(int index, long spins, int units, long seed, long[] progress)
     {
-        if (index == 0)
-            return SpinSimulator.Run(spins, units, unchecked((ulong)seed), progress, index);
-        // Not collectible: code in a collectible context reaches its statics through an extra
-        // indirection, and the engine is all statics. The process ends soon after anyway.
-        var context = new AssemblyLoadContext($"spin-worker-{index}", isCollectible: false);
-        var assembly = context.LoadFromAssemblyPath(typeof(SpinSimulator).Assembly.Location);
-        var method = assembly.GetType(typeof(SpinSimulator).FullName!)!.GetMethod(nameof(SpinSimulator.RunIsolated))!;
-        var flat = (long[])method.Invoke(null, [spins, units, seed, progress, index])!;
-        return SpinTally.FromArray(flat);
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot find this program to start a worker");
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Run as "dotnet fruitslot.dll": the worker needs the program's own file after the host.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+            start.ArgumentList.Add(typeof(SimulateCommand).Assembly.Location);
+        foreach (string a in (string[])[WorkerCommand, Text(spins), Text(units), Text(seed)])
+            start.ArgumentList.Add(a);
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("cannot start a simulator worker");
+        SpinTally? tally = null;
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(ProgressLine, StringComparison.Ordinal))
+                Volatile.Write(ref progress[index], long.Parse(line.AsSpan(ProgressLine.Length), CultureInfo.InvariantCulture));
+            else if (line.StartsWith(TallyLine, StringComparison.Ordinal))
+                tally = SpinTally.FromArray([.. line[TallyLine.Length..].Split(',').Select(v => long.Parse(v, CultureInfo.InvariantCulture))]);
+        }
+        child.WaitForExit();
+        if (child.ExitCode != 0 || tally is null)
+            throw new InvalidOperationException($"simulator worker {index} failed (exit code {child.ExitCode})");
+        return tally;
     }
+
+    /// <summary>The hidden entry a worker process runs: its spins, progress lines while they run, then its tally.</summary>
+    public static Command CreateWorker()
+    {
+        var spins = new Argument<long>("spins");
+        var units = new Argument<int>("units");
+        var seed = new Argument<long>("seed");
+        var command = new Command(WorkerCommand) { Hidden = true };
+        command.Arguments.Add(spins);
+        command.Arguments.Add(units);
+        command.Arguments.Add(seed);
+        command.SetAction(parsed =>
+        {
+            var progress = new long[1];
+            var run = Task.Run(() => SpinSimulator.Run(parsed.GetValue(spins), parsed.GetValue(units), unchecked((ulong)parsed.GetValue(seed)), progress));
+            while (!run.Wait(200))
+                Console.WriteLine(ProgressLine + Text(Volatile.Read(ref progress[0])));
+            Console.WriteLine(TallyLine + string.Join(',', run.Result.ToArray().Select(Text)));
+            return Program.ExitOk;
+        });
+        return command;
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void ShowProgress(Task run, long[] progress, long spins)
     {
