@@ -21,16 +21,8 @@ internal static class TableCommand
         options.AddTo(command);
         command.SetAction(parsed =>
         {
-            DesktopOptions o;
-            try
-            {
-                o = options.Read(parsed);
-            }
-            catch (UsageException e)
-            {
-                Console.Error.WriteLine($"fruitslot: {e.Message}");
+            if (!options.TryRead(parsed, out var o))
                 return Program.ExitUsage;
-            }
             if (o.PreferencesPath is not null)
                 return DesktopHost.Run(o, Open, GameTexts.All);
             // Without --prefs the table plays on a scratch store, so a developer's spins never

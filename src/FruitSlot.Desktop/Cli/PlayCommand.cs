@@ -46,6 +46,22 @@ internal sealed class PlayOptions
             command.Options.Add(o);
     }
 
+    /// <summary>The options of a parse, or false after printing the usage mistake in one line.</summary>
+    public bool TryRead(ParseResult parsed, out DesktopOptions options)
+    {
+        try
+        {
+            options = Read(parsed);
+            return true;
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"fruitslot: {e.Message}");
+            options = null!;
+            return false;
+        }
+    }
+
     /// <summary>The options of a parse; an unreadable or bad input script is a usage error.</summary>
     public DesktopOptions Read(ParseResult parsed)
     {
@@ -126,18 +142,6 @@ internal static class PlayCommand
 
     private static void OpenGallery(Scene scene) => SpriteGallery.Build(scene.Root, [.. SpriteLibrary.All]);
 
-    internal static int Window(PlayOptions options, ParseResult parsed, Action<Scene> start, IEnumerable<string>? texts = null)
-    {
-        DesktopOptions o;
-        try
-        {
-            o = options.Read(parsed);
-        }
-        catch (UsageException e)
-        {
-            Console.Error.WriteLine($"fruitslot: {e.Message}");
-            return Program.ExitUsage;
-        }
-        return DesktopHost.Run(o, start, texts);
-    }
+    internal static int Window(PlayOptions options, ParseResult parsed, Action<Scene> start, IEnumerable<string>? texts = null) =>
+        options.TryRead(parsed, out var o) ? DesktopHost.Run(o, start, texts) : Program.ExitUsage;
 }

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
 using FruitSlot.Desktop.Rendering;
 using FruitSlot.Desktop.Text;
@@ -99,10 +97,10 @@ public sealed class DesktopHost : IDisposable
         else
             trace.Write("no audio device: the game runs silent");
 
-        var language = DesktopDevice.DetectLanguage(options.Language, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        var language = options.ResolveLanguage();
         device = new DesktopDevice(language, trace);
         prefs = PreferencesStore.Open(options.PreferencesPath, trace);
-        ulong seed = options.Seed is long s ? unchecked((ulong)s) : (ulong)System.Random.Shared.NextInt64();
+        ulong seed = options.ResolveSeed();
         LoadFont(texts);
         GameArt.RegisterAll();
         textures = new SpriteTextures(trace);
@@ -119,7 +117,7 @@ public sealed class DesktopHost : IDisposable
             glyphSampling?.Dispose();
             glyphSampling = null;
         }
-        var ads = new AdSimulator(new AdSimulationOptions { Fill = options.Ads, FailLoads = options.AdsFail });
+        var ads = options.CreateAds();
         PlatformContext.Current = new PlatformContext
         {
             Clock = clock,
@@ -133,7 +131,7 @@ public sealed class DesktopHost : IDisposable
             VideoAds = ads,
             MobileAds = ads,
         };
-        trace.Write($"start: language {language}, seed {(options.Seed is null ? "random" : seed.ToString(CultureInfo.InvariantCulture))}");
+        trace.Write(options.StartLine("start", language, seed));
 
         renderer = new SceneRenderer(textures, font, glyphSampling?.Shader);
         Scene = new Scene();

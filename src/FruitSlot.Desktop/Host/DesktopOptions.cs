@@ -37,4 +37,19 @@ public sealed record DesktopOptions
 
     /// <summary>Headless only: ticks as fast as they come instead of 60 a second.</summary>
     public bool Fast { get; init; }
+
+    /// <summary>The language the game sees: <see cref="Language"/>, else the system's.</summary>
+    public string ResolveLanguage() =>
+        DesktopDevice.DetectLanguage(Language, Environment.GetEnvironmentVariable, System.Globalization.CultureInfo.CurrentUICulture);
+
+    /// <summary><see cref="Seed"/>, or a fresh one for an unseeded run.</summary>
+    public ulong ResolveSeed() => Seed is long s ? unchecked((ulong)s) : (ulong)System.Random.Shared.NextInt64();
+
+    /// <summary>The simulated ad services with the fill and failures asked for.</summary>
+    public Advertising.Simulated.AdSimulator CreateAds() =>
+        new(new Advertising.Simulated.AdSimulationOptions { Fill = Ads, FailLoads = AdsFail });
+
+    /// <summary>The start line of the trace.</summary>
+    public string StartLine(string host, string language, ulong seed) =>
+        $"{host}: language {language}, seed {(Seed is null ? "random" : seed.ToString(System.Globalization.CultureInfo.InvariantCulture))}";
 }

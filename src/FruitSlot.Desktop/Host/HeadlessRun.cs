@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using FruitSlot.Advertising.Simulated;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
 
@@ -24,18 +22,18 @@ internal static class HeadlessRun
         try
         {
             var prefs = PreferencesStore.Open(options.PreferencesPath, trace);
-            string language = DesktopDevice.DetectLanguage(options.Language, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
-            ulong seed = options.Seed is long s ? unchecked((ulong)s) : (ulong)Random.Shared.NextInt64();
+            string language = options.ResolveLanguage();
+            ulong seed = options.ResolveSeed();
             var host = new HeadlessHost(new HeadlessOptions
             {
                 Seed = seed,
                 Preferences = prefs,
                 Language = language,
-                Ads = new AdSimulator(new AdSimulationOptions { Fill = options.Ads, FailLoads = options.AdsFail }),
+                Ads = options.CreateAds(),
                 AdObjects = true,
                 Trace = trace,
             });
-            trace.Write($"start headless: language {language}, seed {(options.Seed is null ? "random" : seed.ToString(CultureInfo.InvariantCulture))}");
+            trace.Write(options.StartLine("start headless", language, seed));
             start(host.Scene);
             int ticks = Loop(host, options, prefs);
             trace.Write($"stop after {ticks} ticks");

@@ -43,11 +43,4 @@ public static class SpinSimulator
         tally.FinalWinLost = VornData.WinLost;
         return tally;
     }
-
-    /// <summary>
-    /// The same run for a worker loaded into a load context of its own (each with its own copy of
-    /// the class-wide engine state), speaking only framework types across the boundary.
-    /// </summary>
-    public static long[] RunIsolated(long spins, int units, long seed, long[] progress, int progressSlot) =>
-        Run(spins, units, unchecked((ulong)seed), progress, progressSlot).ToArray();
 }

@@ -6,7 +6,7 @@ public class SimulateWorkersTests
 {
     private static (int Code, string Output) Simulate(params string[] args)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "fruitslot"))
+        var start = new ProcessStartInfo(WindowRun.Program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -27,10 +27,13 @@ internal static partial class WindowRun
         return null;
     }
 
-    /// <summary>Runs the built program (copied next to the tests) in a window; returns its exit code and stderr.</summary>
+    /// <summary>The built program, copied next to the tests.</summary>
+    public static string Program { get; } = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "fruitslot.exe" : "fruitslot");
+
+    /// <summary>Runs the built program in a window; returns its exit code and stderr.</summary>
     public static (int Code, string Error) Run(string stateDir, params string[] args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "fruitslot.exe" : "fruitslot");
+        var program = Program;
         var wrapper = Wrapper();
         var start = new ProcessStartInfo(wrapper ?? program)
         {

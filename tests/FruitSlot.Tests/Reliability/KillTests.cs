@@ -78,8 +78,7 @@ public sealed partial class KillTests(ITestOutputHelper output) : IDisposable
 
     private static Process Start(string state, string prefs, string script, int run)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "fruitslot.exe" : "fruitslot");
-        var start = new ProcessStartInfo(program)
+        var start = new ProcessStartInfo(FruitSlot.Tests.Desktop.WindowRun.Program)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
