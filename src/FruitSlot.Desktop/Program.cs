@@ -1,5 +1,6 @@
 using System.CommandLine;
 using FruitSlot.Desktop.Cli;
+using FruitSlot.Desktop.Host;
 
 namespace FruitSlot.Desktop;
 
@@ -11,6 +12,13 @@ public static class Program
     public const int ExitUsage = 2;
 
     public static int Main(string[] args)
+    {
+        JitProfile.Start(args);
+        return Execute(args);
+    }
+
+    /// <summary>The command line's work, without the process-wide set-up of <see cref="Main"/>; tests call it in-process.</summary>
+    public static int Execute(string[] args)
     {
         var root = new RootCommand("FruitSlot, an arcade fruit machine.");
         PlayCommand.Configure(root);

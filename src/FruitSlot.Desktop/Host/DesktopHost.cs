@@ -226,8 +226,7 @@ public sealed class DesktopHost : IDisposable
         trace.Write($"stop after {ticks} ticks");
         // Screens settle what they owe the player before the store is saved for the last time.
         Scene.Quit();
-        prefs.Save();
-        PreferencesStore.ReportNotices(prefs, null);
+        PreferencesStore.Close(prefs);
         if (bench is not null)
             Console.WriteLine(bench.Summary(renderer.Counts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         return Program.ExitOk;
@@ -278,6 +277,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // Whatever saves are still in flight when a run fails reach the disk.
+        prefs?.Dispose();
         device?.Dispose();
         (audio as DesktopAudio)?.Dispose();
         if (audio is DesktopAudio)

@@ -21,7 +21,7 @@ internal static class HeadlessRun
         using var trace = new FileTraceLog(ConfigPaths.DefaultTracePath(), TimeProvider.System, options.Trace);
         try
         {
-            var prefs = PreferencesStore.Open(options.PreferencesPath, trace);
+            using var prefs = PreferencesStore.Open(options.PreferencesPath, trace);
             string language = options.ResolveLanguage();
             ulong seed = options.ResolveSeed();
             var host = new HeadlessHost(new HeadlessOptions
@@ -39,8 +39,7 @@ internal static class HeadlessRun
             trace.Write($"stop after {ticks} ticks");
             // As when the window closes: screens settle what they owe before the last save.
             host.Quit();
-            prefs.Save();
-            PreferencesStore.ReportNotices(prefs, null);
+            PreferencesStore.Close(prefs);
             return Program.ExitOk;
         }
         catch (Exception e)

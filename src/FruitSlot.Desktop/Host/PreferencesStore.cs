@@ -8,22 +8,34 @@ namespace FruitSlot.Desktop.Host;
 public static class PreferencesStore
 {
     /// <summary>The JSON file at <paramref name="path"/>, or at the XDG default when null.</summary>
+    /// <remarks>
+    /// Saves are written behind the game's back: a save flushed to disk takes milliseconds,
+    /// which a frame cannot spare. Call <see cref="Close"/> to have the last one on disk.
+    /// </remarks>
     public static JsonFilePreferences Open(string? path, ITraceLog trace)
     {
         string file = path ?? ConfigPaths.DefaultPreferencesPath();
-        var store = new JsonFilePreferences(file, TimeProvider.System, trace);
+        var store = new JsonFilePreferences(file, TimeProvider.System, trace, writeBehind: true);
         trace.Write($"preferences: {store.FilePath}");
         // Lines around each balance that goes to disk, so a crash can be checked against the
         // file: it holds the last stored balance, or the one being stored when it stopped.
-        store.Saving += () => TraceBalance(store, trace, "storing");
-        store.Saved += () => TraceBalance(store, trace, "stored");
+        store.Saving += saved => TraceBalance(saved, trace, "storing");
+        store.Saved += saved => TraceBalance(saved, trace, "stored");
         return store;
     }
 
-    private static void TraceBalance(JsonFilePreferences store, ITraceLog trace, string what)
+    /// <summary>The last save of a run: saves, waits until it is on disk, tells what went wrong.</summary>
+    public static void Close(JsonFilePreferences store)
     {
-        if (store.HasKey(VornData.Key_Credit))
-            trace.Write($"{what} balance {store.GetString(VornData.Key_Credit)}");
+        store.Save();
+        store.Dispose();
+        ReportNotices(store, null);
+    }
+
+    private static void TraceBalance(PreferencesSnapshot saved, ITraceLog trace, string what)
+    {
+        if (saved.GetString(VornData.Key_Credit) is { } balance)
+            trace.Write($"{what} balance {balance}");
     }
 
     /// <summary>Tells each problem the store has not reported yet: one line on stderr, and on screen.</summary>

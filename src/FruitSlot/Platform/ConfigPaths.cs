@@ -17,6 +17,10 @@ public static class ConfigPaths
     public static string DefaultTracePath(Func<string, string?>? environment = null) =>
         Path.Combine(BaseFolder("XDG_STATE_HOME", [".local", "state"], environment), AppFolder, "trace.log");
 
+    /// <summary><c>$XDG_CACHE_HOME/fruitslot</c>, by default <c>~/.cache/fruitslot</c>: files the game can make again.</summary>
+    public static string DefaultCacheFolder(Func<string, string?>? environment = null) =>
+        Path.Combine(BaseFolder("XDG_CACHE_HOME", [".cache"], environment), AppFolder);
+
     private static string BaseFolder(string variable, string[] underHome, Func<string, string?>? environment)
     {
         environment ??= Environment.GetEnvironmentVariable;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
@@ -15,8 +16,10 @@ namespace FruitSlot.Platform;
 /// cannot be read is moved aside, never saved over, and the store starts empty.
 /// Nothing here throws on a bad disk: problems are traced once and offered once through
 /// <see cref="TakeNotice"/>, and the values stay in memory.
+/// With write-behind, <see cref="Save"/> takes a copy of the entries and returns at once; one
+/// writer thread puts the copies on disk in order, skipping any that a newer one overtook.
 /// </summary>
-public sealed class JsonFilePreferences : MemoryPreferences
+public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
 {
     /// <summary>A larger file is not ours; reading it whole would only cost memory.</summary>
     public const int MaxFileBytes = 1 << 20;
@@ -26,7 +29,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
     private readonly TimeProvider time;
     private readonly ITraceLog? trace;
-    private readonly Queue<string> notices = new();
+    private readonly ConcurrentQueue<string> notices = new();
+    private readonly BackgroundWriter? writer;
 
     // An unreadable file we could not move aside: saving over it would destroy it.
     private bool unreadableFileInPlace;
@@ -34,7 +38,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
     /// <summary>Opens the store at <paramref name="path"/>, loading the file if there is one.</summary>
     /// <param name="time">Wall time, which names moved-aside files; the host passes the system's.</param>
     /// <param name="trace">Where problems are traced; the platform context's log when null.</param>
-    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null)
+    /// <param name="writeBehind">Save on a thread of the store's own, so a caller never waits for the disk.</param>
+    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(time);
@@ -42,6 +47,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
         this.time = time;
         this.trace = trace;
         Load();
+        if (writeBehind)
+            writer = new BackgroundWriter(Write);
     }
 
     public string FilePath { get; }
@@ -49,30 +56,47 @@ public sealed class JsonFilePreferences : MemoryPreferences
     /// <summary>What went wrong with the file found at start-up, or null when it loaded (or there was none).</summary>
     public string? LoadProblem { get; private set; }
 
-    /// <summary>Why the latest save failed, or null when it worked.</summary>
-    public string? SaveProblem { get; private set; }
+    private volatile string? saveProblem;
+
+    /// <summary>Why the latest save failed, or null when it worked (with write-behind: the latest one written).</summary>
+    public string? SaveProblem => saveProblem;
 
     /// <summary>
     /// The next problem the player has not been told about, or null. Each load problem and each
     /// run of failing saves is handed out once, however many saves fail in a row.
     /// </summary>
-    public string? TakeNotice() => notices.Count > 0 ? notices.Dequeue() : null;
+    public string? TakeNotice() => notices.TryDequeue(out string? notice) ? notice : null;
 
-    /// <summary>Raised when a save's new file is complete on disk, just before it replaces the old one.</summary>
-    public event Action? Saving;
+    /// <summary>Raised with the entries being saved when their new file is complete on disk, just before it replaces the old one.</summary>
+    /// <remarks>With write-behind it is raised on the writer thread.</remarks>
+    public event Action<PreferencesSnapshot>? Saving;
 
-    /// <summary>Raised after each save that reached the disk.</summary>
-    public event Action? Saved;
+    /// <summary>Raised with the entries saved after each save that reached the disk.</summary>
+    public event Action<PreferencesSnapshot>? Saved;
 
     public override void Save()
     {
         base.Save();
+        var snapshot = new PreferencesSnapshot([.. Entries]);
+        // Once the writer has stopped, saves go straight to disk again.
+        if (writer is null || !writer.TryPost(snapshot))
+            Write(snapshot);
+    }
+
+    /// <summary>Waits until every save asked for so far is on disk or has failed.</summary>
+    public void Flush() => writer?.Flush();
+
+    /// <summary>Finishes the saves asked for and stops the writer thread.</summary>
+    public void Dispose() => writer?.Dispose();
+
+    private void Write(PreferencesSnapshot snapshot)
+    {
         string? temp = null;
         try
         {
             if (unreadableFileInPlace && !TryMoveAside(out _))
                 throw new IOException("the unreadable preferences file could not be moved aside, so it is not saved over");
-            byte[] content = Serialize();
+            byte[] content = Serialize(snapshot.Entries);
             if (content.Length > MaxFileBytes)
                 throw new IOException("the preferences would exceed 1 MiB");
             string folder = Path.GetDirectoryName(FilePath)!;
@@ -83,31 +107,34 @@ public sealed class JsonFilePreferences : MemoryPreferences
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
-            Saving?.Invoke();
+            Saving?.Invoke(snapshot);
             File.Move(temp, FilePath, overwrite: true);
             temp = null;
             FolderSync.Flush(folder);
-            Saved?.Invoke();
-            if (SaveProblem is not null)
+            Saved?.Invoke(snapshot);
+            if (saveProblem is not null)
             {
-                SaveProblem = null;
+                saveProblem = null;
                 Trace($"preferences saved to {FilePath} again");
             }
         }
         catch (Exception e)
         {
             TryDelete(temp);
-            if (SaveProblem is null)
+            if (saveProblem is null)
             {
-                SaveProblem = $"preferences could not be saved to {FilePath} ({OneLine(e.Message)}); changes are kept for this session";
-                Trace(SaveProblem);
-                notices.Enqueue(SaveProblem);
+                string problem = $"preferences could not be saved to {FilePath} ({OneLine(e.Message)}); changes are kept for this session";
+                saveProblem = problem;
+                Trace(problem);
+                notices.Enqueue(problem);
             }
         }
     }
 
     /// <summary>The file's bytes for the current entries.</summary>
-    internal byte[] Serialize()
+    internal byte[] Serialize() => Serialize([.. Entries]);
+
+    private static byte[] Serialize(IReadOnlyList<KeyValuePair<string, PrefValue>> entries)
     {
         var buffer = new ArrayBufferWriter<byte>();
         var options = new JsonWriterOptions
@@ -117,17 +144,17 @@ public sealed class JsonFilePreferences : MemoryPreferences
             // The file is read by people, never embedded in a page: keep Chinese text as it is.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
-        using (var writer = new Utf8JsonWriter(buffer, options))
+        using (var json = new Utf8JsonWriter(buffer, options))
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in Entries)
+            json.WriteStartObject();
+            foreach (var (key, value) in entries)
             {
                 if (value.IsString)
-                    writer.WriteString(key, value.Text);
+                    json.WriteString(key, value.Text);
                 else
-                    writer.WriteNumber(key, value.Int);
+                    json.WriteNumber(key, value.Int);
             }
-            writer.WriteEndObject();
+            json.WriteEndObject();
         }
         buffer.Write("\n"u8);
         return buffer.WrittenSpan.ToArray();

@@ -16,7 +16,7 @@ public class AppIconTests : IDisposable
     {
         var path = Path.Combine(dir, "sub", "fruitslot.png");
 
-        Assert.Equal(0, Program.Main(["icon", "--out", path, "--size", size.ToString(System.Globalization.CultureInfo.InvariantCulture)]));
+        Assert.Equal(0, Program.Execute(["icon", "--out", path, "--size", size.ToString(System.Globalization.CultureInfo.InvariantCulture)]));
 
         var image = Raylib.LoadImage(path);
         try

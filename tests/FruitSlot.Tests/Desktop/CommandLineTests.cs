@@ -15,7 +15,7 @@ public class CommandLineTests : IDisposable
         Console.SetError(error);
         try
         {
-            return (Program.Main(args), error.ToString());
+            return (Program.Execute(args), error.ToString());
         }
         finally
         {

@@ -49,6 +49,7 @@ internal static partial class WindowRun
         foreach (var a in args)
             start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = stateDir;
+        start.Environment["XDG_CACHE_HOME"] = stateDir;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

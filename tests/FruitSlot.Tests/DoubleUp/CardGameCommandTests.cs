@@ -20,7 +20,7 @@ public class CardGameCommandTests : IDisposable
         int code;
         try
         {
-            code = Program.Main(["cardgame", "--stake", stake]);
+            code = Program.Execute(["cardgame", "--stake", stake]);
         }
         finally
         {

@@ -16,7 +16,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
     private string PrefsPath => folder["prefs.json"];
 
-    private JsonFilePreferences Open() => new(PrefsPath, time, trace);
+    private JsonFilePreferences Open(bool writeBehind = false) => new(PrefsPath, time, trace, writeBehind);
 
     [Fact]
     public void Saved_values_come_back_from_a_flat_readable_file()
@@ -116,19 +116,25 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Equal(["prefs.json", CorruptName], folder.FileNames());
     }
 
-    [SkippableFact]
-    public void A_failing_save_keeps_the_last_good_file_and_the_values_and_saves_once_the_folder_is_writable()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failing_save_keeps_the_last_good_file_and_the_values_and_saves_once_the_folder_is_writable(bool writeBehind)
     {
-        var prefs = Open();
+        using var prefs = Open(writeBehind);
         prefs.SetInt("WinLost", 1);
         prefs.Save();
+        prefs.Flush();
         byte[] good = File.ReadAllBytes(PrefsPath);
         Skip.IfNot(folder.TryMakeUnwritable(), "this user can write to any folder and the file system has no immutable flag");
 
         prefs.SetInt("WinLost", 2);
         prefs.SetString("Lumo_Credit", "500");
         for (int i = 0; i < 3; i++)
+        {
             prefs.Save();
+            prefs.Flush();
+        }
 
         Assert.Equal(good, File.ReadAllBytes(PrefsPath));
         Assert.Equal(["prefs.json"], folder.FileNames());
@@ -140,11 +146,52 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
         folder.MakeWritable();
         prefs.Save();
+        prefs.Flush();
 
         Assert.Null(prefs.SaveProblem);
         var reopened = Open();
         Assert.Equal(2, reopened.GetInt("WinLost"));
         Assert.Equal("500", reopened.GetString("Lumo_Credit"));
         Assert.Equal(["prefs.json"], folder.FileNames());
+    }
+
+    [Fact]
+    public void Written_behind_saves_return_at_once_reach_the_disk_in_order_and_the_newest_overtakes_those_waiting()
+    {
+        using var release = new ManualResetEventSlim();
+        using var entered = new ManualResetEventSlim();
+        var storing = new List<int>();
+        var stored = new List<int>();
+        var prefs = Open(writeBehind: true);
+        prefs.Saving += saved =>
+        {
+            storing.Add(int.Parse(saved.GetString("n")!));
+            entered.Set();
+            release.Wait();
+        };
+        prefs.Saved += saved => stored.Add(int.Parse(saved.GetString("n")!));
+
+        // The first save holds the writer inside its write; these calls must not wait for it.
+        for (int n = 1; n <= 5; n++)
+        {
+            prefs.SetString("n", n.ToString());
+            prefs.Save();
+            if (n == 1)
+                entered.Wait();
+        }
+        Assert.Equal(5, prefs.SaveCount);
+        release.Set();
+        prefs.Dispose();
+
+        // The first was being written when the others came; of those only the newest was left to write.
+        Assert.Equal([1, 5], storing);
+        Assert.Equal([1, 5], stored);
+        Assert.Equal("5", Open().GetString("n"));
+        Assert.Equal(["prefs.json"], folder.FileNames());
+
+        // A store whose writer has stopped saves on the caller's thread.
+        prefs.SetString("n", "6");
+        prefs.Save();
+        Assert.Equal("6", Open().GetString("n"));
     }
 }

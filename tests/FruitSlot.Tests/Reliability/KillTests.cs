@@ -88,6 +88,7 @@ public sealed partial class KillTests(ITestOutputHelper output) : IDisposable
             "--seed", run.ToString(CultureInfo.InvariantCulture)])
             start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = state;
+        start.Environment["XDG_CACHE_HOME"] = state;
         var process = Process.Start(start)!;
         // Drained so a chatty run never blocks on a full pipe.
         process.OutputDataReceived += (_, _) => { };
