@@ -31,13 +31,15 @@ for ((r = 1; r <= runs; r++)); do
         --texts "$(field "$game" text_runs_per_frame)" --glyphs "$(field "$game" glyphs_per_frame)" \
         | grep '^baseline_frame_ms_mean=')
     echo "$base"
-    echo "$(field "$game" frame_ms_mean) $(field "$game" frame_ms_p99) $(field "$base" baseline_frame_ms_mean) $(field "$base" baseline_frame_ms_p99)" >> "$work/figures"
+    echo "$(field "$game" frame_ms_mean) $(field "$game" frame_ms_p99) $(field "$base" baseline_frame_ms_mean) $(field "$base" baseline_frame_ms_p99) $(field "$game" frame_ms_p99_warm) $(field "$base" baseline_frame_ms_p99_warm)" >> "$work/figures"
 done
 
 gm=$(cut -d' ' -f1 "$work/figures" | median)
 gp=$(cut -d' ' -f2 "$work/figures" | median)
 bm=$(cut -d' ' -f3 "$work/figures" | median)
 bp=$(cut -d' ' -f4 "$work/figures" | median)
-awk -v gm="$gm" -v gp="$gp" -v bm="$bm" -v bp="$bp" -v n="$runs" 'BEGIN {
-    printf "median of %d: frame_ms_mean=%.3f frame_ms_p99=%.3f baseline_frame_ms_mean=%.3f baseline_frame_ms_p99=%.3f\n", n, gm, gp, bm, bp
-    printf "ratio_mean=%.2f ratio_p99=%.2f\n", gm / bm, gp / bp }'
+gw=$(cut -d' ' -f5 "$work/figures" | median)
+bw=$(cut -d' ' -f6 "$work/figures" | median)
+awk -v gm="$gm" -v gp="$gp" -v bm="$bm" -v bp="$bp" -v gw="$gw" -v bw="$bw" -v n="$runs" 'BEGIN {
+    printf "median of %d: frame_ms_mean=%.3f frame_ms_p99=%.3f frame_ms_p99_warm=%.3f baseline_frame_ms_mean=%.3f baseline_frame_ms_p99=%.3f baseline_frame_ms_p99_warm=%.3f\n", n, gm, gp, gw, bm, bp, bw
+    printf "ratio_mean=%.2f ratio_p99=%.2f ratio_p99_warm=%.2f\n", gm / bm, gp / bp, gw / bw }'

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using FruitSlot.Desktop.Host;
 using FruitSlot.FrameBaseline;
 using Raylib_cs;
 
@@ -31,7 +32,7 @@ int[] ascii = [.. Enumerable.Range(32, 95)];
 var font = Raylib.LoadFontEx(options.FontPath, 48, ascii, ascii.Length);
 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 var scene = new BaselineScene(options);
-var times = new double[options.Frames];
+var times = new FrameStats(options.Frames);
 
 var watch = Stopwatch.StartNew();
 double due = 0;
@@ -47,7 +48,7 @@ for (int frame = 0; frame < options.Frames; frame++)
     scene.Draw(atlas, font, frame);
     Raylib.EndMode2D();
     Rlgl.DrawRenderBatchActive();
-    times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     Raylib.EndDrawing();
     double left = due - watch.Elapsed.TotalSeconds;
     if (left > 0.002)
@@ -60,9 +61,6 @@ Raylib.UnloadFont(font);
 Raylib.UnloadTexture(atlas);
 Raylib.CloseWindow();
 
-Array.Sort(times);
-double mean = times.Average();
-double p99 = times[Math.Clamp((int)Math.Ceiling(0.99 * times.Length) - 1, 0, times.Length - 1)];
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"baseline_frame_ms_mean={mean:F3} baseline_frame_ms_p99={p99:F3} baseline_frames={times.Length} baseline_quads_per_frame={options.Quads} baseline_text_runs_per_frame={options.TextRuns} baseline_glyphs_per_frame={scene.GlyphsPerFrame} baseline_window={options.Width}x{options.Height}"));
+Console.WriteLine(times.Summary("baseline_") + string.Create(CultureInfo.InvariantCulture,
+    $" baseline_frames={times.Count} baseline_quads_per_frame={options.Quads} baseline_text_runs_per_frame={options.TextRuns} baseline_glyphs_per_frame={scene.GlyphsPerFrame} baseline_window={options.Width}x{options.Height}"));
 return 0;

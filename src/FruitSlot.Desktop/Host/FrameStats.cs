@@ -3,8 +3,12 @@ using System.Globalization;
 namespace FruitSlot.Desktop.Host;
 
 /// <summary>Frame work times for <c>--bench</c>: input, ticks and drawing, not the wait for the next tick.</summary>
+/// <remarks>Also used by the plain raylib baseline, so both figures come from the same arithmetic.</remarks>
 public sealed class FrameStats(int capacity = 0)
 {
+    /// <summary>The first two seconds: code still being compiled and tiered up, caches filling.</summary>
+    public const int WarmupFrames = 120;
+
     // Sized up front so that recording a frame allocates nothing.
     private readonly List<double> millis = new(capacity);
 
@@ -15,17 +19,21 @@ public sealed class FrameStats(int capacity = 0)
     public double Mean => millis.Count == 0 ? 0 : millis.Average();
 
     /// <summary>The nearest-rank 99th percentile.</summary>
-    public double P99
-    {
-        get
-        {
-            if (millis.Count == 0)
-                return 0;
-            var sorted = millis.Order().ToArray();
-            int rank = (int)Math.Ceiling(0.99 * sorted.Length);
-            return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
-        }
-    }
+    public double P99 => Percentile99(millis);
 
-    public string Summary() => string.Create(CultureInfo.InvariantCulture, $"frame_ms_mean={Mean:F3} frame_ms_p99={P99:F3}");
+    /// <summary>The 99th percentile of the frames after <see cref="WarmupFrames"/>; of all of them in a shorter run.</summary>
+    public double WarmP99 => Percentile99(millis.Count > WarmupFrames ? millis[WarmupFrames..] : millis);
+
+    /// <summary>The figures as <c>name=value</c> pairs, each name after <paramref name="prefix"/>.</summary>
+    public string Summary(string prefix = "") => string.Create(CultureInfo.InvariantCulture,
+        $"{prefix}frame_ms_mean={Mean:F3} {prefix}frame_ms_p99={P99:F3} {prefix}frame_ms_p99_warm={WarmP99:F3}");
+
+    private static double Percentile99(List<double> frames)
+    {
+        if (frames.Count == 0)
+            return 0;
+        var sorted = frames.Order().ToArray();
+        int rank = (int)Math.Ceiling(0.99 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
 }

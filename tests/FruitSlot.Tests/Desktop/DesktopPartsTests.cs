@@ -20,13 +20,14 @@ public class DesktopPartsTests
     }
 
     [Fact]
-    public void Frame_statistics_give_the_mean_and_the_nearest_rank_99th_percentile()
+    public void Frame_statistics_give_the_mean_and_the_nearest_rank_99th_percentile_of_all_frames_and_of_those_after_the_warm_up()
     {
         var stats = new FrameStats();
         foreach (int ms in Enumerable.Range(1, 200).Reverse())
             stats.Add(ms);
 
-        Assert.Equal("frame_ms_mean=100.500 frame_ms_p99=198.000", stats.Summary());
-        Assert.Equal("frame_ms_mean=0.000 frame_ms_p99=0.000", new FrameStats().Summary());
+        // The last 80 frames (80 ms down to 1 ms) are past the warm-up.
+        Assert.Equal("frame_ms_mean=100.500 frame_ms_p99=198.000 frame_ms_p99_warm=80.000", stats.Summary());
+        Assert.Equal("base_frame_ms_mean=0.000 base_frame_ms_p99=0.000 base_frame_ms_p99_warm=0.000", new FrameStats().Summary("base_"));
     }
 }
