@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Engine;
@@ -33,35 +35,31 @@ public static partial class VornData
     private static void EvaluateSpin(PlatformContext platform)
     {
         // Roll_Fin and Roll_WinAny7 hold 9 cells, LineWin and LineWinType 10 slots, BetLine 8
-        // lines, Rate_Line_Num 14 prizes: readonly arrays of fixed length, so the accesses below
-        // stay inside them without bounds checks.
+        // lines, Rate_Line_Num 14 prizes: readonly arrays of fixed length, so the loads and
+        // stores below stay inside them without bounds checks.
         ref int fin = ref MemoryMarshal.GetArrayDataReference(Roll_Fin);
-        int c0 = fin, c1 = Unsafe.Add(ref fin, 1), c2 = Unsafe.Add(ref fin, 2);
-        int c3 = Unsafe.Add(ref fin, 3), c4 = Unsafe.Add(ref fin, 4), c5 = Unsafe.Add(ref fin, 5);
-        int c6 = Unsafe.Add(ref fin, 6), c7 = Unsafe.Add(ref fin, 7), c8 = Unsafe.Add(ref fin, 8);
+        Vector256<int> cells = Vector256.LoadUnsafe(ref fin);
+        int c8 = Unsafe.Add(ref fin, 8);
 
         // Only a faulty random source puts a symbol outside 0..9 into the window; the separate
         // operations deal with it as they always have.
-        if ((uint)(c0 | c1 | c2 | c3 | c4 | c5 | c6 | c7 | c8) >= 16)
-        {
-            EvaluateStepByStep();
-            return;
-        }
-        int present = (1 << c0) | (1 << c1) | (1 << c2) | (1 << c3) | (1 << c4) | (1 << c5) | (1 << c6) | (1 << c7) | (1 << c8);
-        if (present >= 1 << Symbols)
+        if (!Avx2.IsSupported || Vector256.GreaterThanAny(cells.AsUInt32(), Vector256.Create(9u)) || (uint)c8 > 9)
         {
             EvaluateStepByStep();
             return;
         }
 
+        int present = OrAcross(Avx2.ShiftLeftLogicalVariable(Vector256<int>.One, cells.AsUInt32())) | (1 << c8);
         ref int win = ref MemoryMarshal.GetArrayDataReference(LineWin);
         ref int winType = ref MemoryMarshal.GetArrayDataReference(LineWinType);
         int screen = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ScreenTypes), present);
         if (screen >= 0)
         {
             // The all-screen prize stands alone: no lines, no sevens, and the seven marks stay as they were.
-            MemoryMarshal.CreateSpan(ref win, Slots).Clear();
-            MemoryMarshal.CreateSpan(ref winType, Slots).Clear();
+            Vector256<int>.Zero.StoreUnsafe(ref win);
+            Vector256<int>.Zero.StoreUnsafe(ref winType);
+            Unsafe.Add(ref win, SevenSlot) = 0;
+            Unsafe.Add(ref winType, SevenSlot) = 0;
             Unsafe.Add(ref win, AllScreenSlot) = 1;
             Unsafe.Add(ref winType, AllScreenSlot) = screen;
             WinScore = BetScore * Rate_AllMode[screen];
@@ -69,43 +67,32 @@ public static partial class VornData
             return;
         }
 
-        ref sbyte lines = ref MemoryMarshal.GetArrayDataReference(LineTypes);
-        int t0 = LineTypeOf(ref lines, c3, c4, c5); // middle row
-        int t1 = LineTypeOf(ref lines, c0, c1, c2); // top row
-        int t2 = LineTypeOf(ref lines, c6, c7, c8); // bottom row
-        int t3 = LineTypeOf(ref lines, c0, c4, c8); // diagonal from the top left
-        int t4 = LineTypeOf(ref lines, c6, c4, c2); // diagonal from the bottom left
-        int t5 = LineTypeOf(ref lines, c0, c3, c6); // left column
-        int t6 = LineTypeOf(ref lines, c1, c4, c7); // middle column
-        int t7 = LineTypeOf(ref lines, c2, c5, c8); // right column
+        // Lane n holds pay line n: its first, second and third cell.
+        var first = Avx2.PermuteVar8x32(cells, Vector256.Create(3, 0, 6, 0, 6, 0, 1, 2));
+        var second = Avx2.PermuteVar8x32(cells, Vector256.Create(4, 1, 7, 4, 4, 3, 4, 5));
+        var third = Avx2.Blend(Avx2.PermuteVar8x32(cells, Vector256.Create(5, 2, 0, 0, 2, 6, 7, 0)), Vector256.Create(c8), 0b1000_1100);
+        var type = LineTypesOf(first, second, third);
+        var won = Vector256.GreaterThan(type, Vector256<int>.AllBitsSet);
+        var lineType = type & won;
+        (won & Vector256<int>.One).StoreUnsafe(ref win);
+        lineType.StoreUnsafe(ref winType);
 
+        // Rate_Line_Num[type] from its entries 0..7 and 6..13.
         ref int rates = ref MemoryMarshal.GetArrayDataReference(Rate_Line_Num);
-        ref int bets = ref MemoryMarshal.GetArrayDataReference(BetLine);
-        int linePay = SetLine(ref win, ref winType, ref rates, ref bets, 0, t0)
-            + SetLine(ref win, ref winType, ref rates, ref bets, 1, t1)
-            + SetLine(ref win, ref winType, ref rates, ref bets, 2, t2)
-            + SetLine(ref win, ref winType, ref rates, ref bets, 3, t3)
-            + SetLine(ref win, ref winType, ref rates, ref bets, 4, t4)
-            + SetLine(ref win, ref winType, ref rates, ref bets, 5, t5)
-            + SetLine(ref win, ref winType, ref rates, ref bets, 6, t6)
-            + SetLine(ref win, ref winType, ref rates, ref bets, 7, t7);
-        int progress = ProgressStep(t0) + ProgressStep(t1) + ProgressStep(t2) + ProgressStep(t3)
-            + ProgressStep(t4) + ProgressStep(t5) + ProgressStep(t6) + ProgressStep(t7);
+        var rate = Avx2.BlendVariable(
+            Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref rates), lineType),
+            Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref rates, 6), lineType - Vector256.Create(6)),
+            Vector256.GreaterThan(lineType, Vector256.Create(7)));
+        int linePay = Vector256.Sum(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(BetLine)) * (rate & won));
+        int cherryLines = BitOperations.PopCount(Vector256.Equals(type, Vector256.Create(12)).ExtractMostSignificantBits());
+        int bellLines = BitOperations.PopCount(Vector256.Equals(type, Vector256.Create(4)).ExtractMostSignificantBits());
 
-        // Symbols 8 and 9 are the sevens: s >> 3 is 1 for them alone, (s + 7) >> 4 for 9 alone.
+        // Symbols 8 and 9 are the sevens.
         ref int marks = ref MemoryMarshal.GetArrayDataReference(Roll_WinAny7);
-        marks = c0 >> 3;
-        Unsafe.Add(ref marks, 1) = c1 >> 3;
-        Unsafe.Add(ref marks, 2) = c2 >> 3;
-        Unsafe.Add(ref marks, 3) = c3 >> 3;
-        Unsafe.Add(ref marks, 4) = c4 >> 3;
-        Unsafe.Add(ref marks, 5) = c5 >> 3;
-        Unsafe.Add(ref marks, 6) = c6 >> 3;
-        Unsafe.Add(ref marks, 7) = c7 >> 3;
+        Vector256.ShiftRightLogical(cells, 3).StoreUnsafe(ref marks);
         Unsafe.Add(ref marks, 8) = c8 >> 3;
-        int sevens = (c0 >> 3) + (c1 >> 3) + (c2 >> 3) + (c3 >> 3) + (c4 >> 3) + (c5 >> 3) + (c6 >> 3) + (c7 >> 3) + (c8 >> 3);
-        int blue = ((c0 + 7) >> 4) + ((c1 + 7) >> 4) + ((c2 + 7) >> 4) + ((c3 + 7) >> 4) + ((c4 + 7) >> 4)
-            + ((c5 + 7) >> 4) + ((c6 + 7) >> 4) + ((c7 + 7) >> 4) + ((c8 + 7) >> 4);
+        int sevens = BitOperations.PopCount(Vector256.GreaterThan(cells, Vector256.Create(7)).ExtractMostSignificantBits()) + (c8 >> 3);
+        int blue = BitOperations.PopCount(Vector256.Equals(cells, Vector256.Create(9)).ExtractMostSignificantBits()) + (c8 == 9 ? 1 : 0);
         int red = sevens - blue;
         // Two sevens or more pay: mixed colours type 1, red only 2, blue only 3, counting them all.
         int paid = sevens >= 2 ? -1 : 0;
@@ -123,8 +110,8 @@ public static partial class VornData
                 TraceSevens(trace);
         }
 
-        if (progress != 0)
-            CountProgressives(progress & 0xFF, progress >> 8);
+        if ((cherryLines | bellLines) != 0)
+            CountProgressives(cherryLines, bellLines);
         int score = BetOne * linePay;
         if (sevenType != 0)
             score += BetScore * SevenRates(sevenType)[sevens - 2];
@@ -132,24 +119,26 @@ public static partial class VornData
         Settle(platform);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int LineTypeOf(ref sbyte lineTypes, int a, int b, int c) =>
-        Unsafe.Add(ref lineTypes, (a * Symbols + b) * Symbols + c);
-
-    // Fills pay line n's slots from its type (−1 for none) and returns its pay in bet units.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int SetLine(ref int win, ref int winType, ref int rates, ref int bets, int n, int type)
+    // LineType of eight lines at once, lane by lane; every symbol is 0..9.
+    private static Vector256<int> LineTypesOf(Vector256<int> a, Vector256<int> b, Vector256<int> c)
     {
-        int won = ~(type >> 31);
-        int t = type & won;
-        Unsafe.Add(ref win, n) = won & 1;
-        Unsafe.Add(ref winType, n) = t;
-        return Unsafe.Add(ref bets, n) * (Unsafe.Add(ref rates, t) & won);
+        var low = Vector256.Min(Vector256.Min(a, b), c);
+        var high = Vector256.Max(Vector256.Max(a, b), c);
+        var firstLychee = Vector256.Equals(a, Vector256<int>.Zero);
+        var type = Vector256.ConditionalSelect(firstLychee, Vector256.Create(13), Vector256<int>.AllBitsSet);
+        type = Vector256.ConditionalSelect(firstLychee & Vector256.Equals(b, Vector256<int>.Zero), Vector256.Create(12), type);
+        type = Vector256.ConditionalSelect(Vector256.GreaterThan(low, Vector256.Create(4)) & Vector256.LessThan(high, Vector256.Create(8)), Vector256.Create(11), type);
+        type = Vector256.ConditionalSelect(Vector256.GreaterThan(low, Vector256.Create(7)), Vector256.Create(10), type);
+        return Vector256.ConditionalSelect(Vector256.Equals(a, b) & Vector256.Equals(b, c), a, type);
     }
 
-    // Lychee x2 lines count toward the cherry prize (low byte), three peaches toward the bell (next byte).
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int ProgressStep(int type) => (type == 12 ? 1 : 0) + (type == 4 ? 1 << 8 : 0);
+    private static int OrAcross(Vector256<int> v)
+    {
+        var x = v.GetLower() | v.GetUpper();
+        x |= Sse2.Shuffle(x, 0b01_00_11_10);
+        x |= Sse2.Shuffle(x, 0b10_11_00_01);
+        return x.ToScalar();
+    }
 
     // What Get_WinScore's line loop does to the counters: each such line adds one below the cap.
     private static void CountProgressives(int cherryLines, int bellLines)
