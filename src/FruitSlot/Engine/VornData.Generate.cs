@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Engine;
@@ -127,10 +129,18 @@ public static partial class VornData
 
     private static void Non_Fin(IRandomSource random)
     {
-        ReadOnlySpan<int> ranges = random.Range(0, 10) >= 5 ? NonFinA : NonFinB;
-        Span<int> fin = Roll_Fin;
-        for (int cell = 0; cell < fin.Length; cell++)
-            fin[cell] = random.Range(ranges[2 * cell], ranges[2 * cell + 1]);
+        // Both patterns hold 18 bounds and Roll_Fin 9 cells, so the unrolled accesses stay inside.
+        ref int r = ref MemoryMarshal.GetArrayDataReference(random.Range(0, 10) >= 5 ? NonFinA : NonFinB);
+        ref int fin = ref MemoryMarshal.GetArrayDataReference(Roll_Fin);
+        fin = random.Range(r, Unsafe.Add(ref r, 1));
+        Unsafe.Add(ref fin, 1) = random.Range(Unsafe.Add(ref r, 2), Unsafe.Add(ref r, 3));
+        Unsafe.Add(ref fin, 2) = random.Range(Unsafe.Add(ref r, 4), Unsafe.Add(ref r, 5));
+        Unsafe.Add(ref fin, 3) = random.Range(Unsafe.Add(ref r, 6), Unsafe.Add(ref r, 7));
+        Unsafe.Add(ref fin, 4) = random.Range(Unsafe.Add(ref r, 8), Unsafe.Add(ref r, 9));
+        Unsafe.Add(ref fin, 5) = random.Range(Unsafe.Add(ref r, 10), Unsafe.Add(ref r, 11));
+        Unsafe.Add(ref fin, 6) = random.Range(Unsafe.Add(ref r, 12), Unsafe.Add(ref r, 13));
+        Unsafe.Add(ref fin, 7) = random.Range(Unsafe.Add(ref r, 14), Unsafe.Add(ref r, 15));
+        Unsafe.Add(ref fin, 8) = random.Range(Unsafe.Add(ref r, 16), Unsafe.Add(ref r, 17));
     }
 
     /// <summary>A losing window, then one pay line filled with the symbol of the cell numbered like the line.</summary>
