@@ -107,9 +107,6 @@ public static partial class VornData
     /// <summary>The seven count: marks every seven, then pays mixed colours, red only or blue only from two up.</summary>
     public static void Check_Any77()
     {
-        LineWin[SevenSlot] = 0;
-        LineWinType[SevenSlot] = 0;
-
         ReadOnlySpan<int> fin = Roll_Fin;
         Span<int> marks = Roll_WinAny7;
         int red = 0, blue = 0;
@@ -122,12 +119,7 @@ public static partial class VornData
             blue += isBlue;
         }
 
-        if (red >= 1 && blue >= 1)
-            SetSevens(1, red + blue);
-        else if (blue == 0 && red >= 2)
-            SetSevens(2, red);
-        else if (red == 0 && blue >= 2)
-            SetSevens(3, blue);
+        (LineWinType[SevenSlot], LineWin[SevenSlot]) = SevenPrize(red, blue);
 
         if (LineWinType[SevenSlot] >= 1 && PlatformContext.IsTracing)
             TraceSevens(PlatformContext.Current.Trace);
@@ -136,11 +128,12 @@ public static partial class VornData
     private static void TraceSevens(ITraceLog trace) =>
         trace.Write("Any " + Any7Name[LineWinType[SevenSlot] - 1] + " : " + LineWin[SevenSlot].ToString(CultureInfo.InvariantCulture));
 
-    private static void SetSevens(int type, int count)
-    {
-        LineWinType[SevenSlot] = type;
-        LineWin[SevenSlot] = count;
-    }
+    /// <summary>The seven prize type and count of a window with these sevens; (0, 0) for none.</summary>
+    private static (int Type, int Count) SevenPrize(int red, int blue) =>
+        red >= 1 && blue >= 1 ? (1, red + blue)
+        : blue == 0 && red >= 2 ? (2, red)
+        : red == 0 && blue >= 2 ? (3, blue)
+        : (0, 0);
 
     /// <summary>The seven multiplier table of seven prize type 1, 2 or 3.</summary>
     public static int[] SevenRates(int type) => type switch

@@ -32,6 +32,32 @@ public static partial class VornData
         return table;
     }
 
+    // Symbols 5..7 are the bars, 8 and 9 the sevens.
+    private const int BarBits = 0b00_1110_0000, SevenBits = 0b11_0000_0000;
+
+    // The cells of each pay line, first, second and third, by line.
+    private static readonly Vector256<int> FirstCells = Vector256.Create(3, 0, 6, 0, 6, 0, 1, 2);
+    private static readonly Vector256<int> SecondCells = Vector256.Create(4, 1, 7, 4, 4, 3, 4, 5);
+    // Lanes 2, 3 and 7 take cell 8, which lies outside the eight cells in one vector.
+    private static readonly Vector256<int> ThirdCells = Vector256.Create(5, 2, 0, 0, 2, 6, 7, 0);
+
+    // SevenPrize of each red and blue count, as type | count << 2, indexed red · 10 + blue.
+    private static readonly byte[] SevenPrizes = BuildSevenPrizes();
+
+    private static byte[] BuildSevenPrizes()
+    {
+        var table = new byte[Symbols * Symbols];
+        for (int red = 0; red < Symbols; red++)
+        {
+            for (int blue = 0; red + blue < Symbols; blue++)
+            {
+                var (type, count) = SevenPrize(red, blue);
+                table[red * Symbols + blue] = (byte)(type | count << 2);
+            }
+        }
+        return table;
+    }
+
     private static void EvaluateSpin(PlatformContext platform)
     {
         // Roll_Fin and Roll_WinAny7 hold 9 cells, LineWin and LineWinType 10 slots, BetLine 8
@@ -49,7 +75,8 @@ public static partial class VornData
             return;
         }
 
-        int present = OrAcross(Avx2.ShiftLeftLogicalVariable(Vector256<int>.One, cells.AsUInt32())) | (1 << c8);
+        var bits = Avx2.ShiftLeftLogicalVariable(Vector256<int>.One, cells.AsUInt32());
+        int present = OrAcross(bits) | (1 << c8);
         ref int win = ref MemoryMarshal.GetArrayDataReference(LineWin);
         ref int winType = ref MemoryMarshal.GetArrayDataReference(LineWinType);
         int screen = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ScreenTypes), present);
@@ -67,11 +94,12 @@ public static partial class VornData
             return;
         }
 
-        // Lane n holds pay line n: its first, second and third cell.
-        var first = Avx2.PermuteVar8x32(cells, Vector256.Create(3, 0, 6, 0, 6, 0, 1, 2));
-        var second = Avx2.PermuteVar8x32(cells, Vector256.Create(4, 1, 7, 4, 4, 3, 4, 5));
-        var third = Avx2.Blend(Avx2.PermuteVar8x32(cells, Vector256.Create(5, 2, 0, 0, 2, 6, 7, 0)), Vector256.Create(c8), 0b1000_1100);
-        var type = LineTypesOf(first, second, third);
+        // Lane n holds pay line n: the symbol of its first cell, and bit s set for symbol s in each of its cells.
+        var first = Avx2.PermuteVar8x32(cells, FirstCells);
+        var type = LineTypesOf(first,
+            Avx2.ShiftLeftLogicalVariable(Vector256<int>.One, first.AsUInt32()),
+            Avx2.PermuteVar8x32(bits, SecondCells),
+            Avx2.Blend(Avx2.PermuteVar8x32(bits, ThirdCells), Vector256.Create(1 << c8), 0b1000_1100));
         var won = Vector256.GreaterThan(type, Vector256<int>.AllBitsSet);
         var lineType = type & won;
         (won & Vector256<int>.One).StoreUnsafe(ref win);
@@ -93,11 +121,9 @@ public static partial class VornData
         Unsafe.Add(ref marks, 8) = c8 >> 3;
         int sevens = BitOperations.PopCount(Vector256.GreaterThan(cells, Vector256.Create(7)).ExtractMostSignificantBits()) + (c8 >> 3);
         int blue = BitOperations.PopCount(Vector256.Equals(cells, Vector256.Create(9)).ExtractMostSignificantBits()) + (c8 == 9 ? 1 : 0);
-        int red = sevens - blue;
-        // Two sevens or more pay: mixed colours type 1, red only 2, blue only 3, counting them all.
-        int paid = sevens >= 2 ? -1 : 0;
-        int sevenType = (1 + (blue == 0 ? 1 : 0) + (red == 0 ? 2 : 0)) & paid;
-        Unsafe.Add(ref win, SevenSlot) = sevens & paid;
+        int sevenPrize = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SevenPrizes), (sevens - blue) * Symbols + blue);
+        int sevenType = sevenPrize & 3;
+        Unsafe.Add(ref win, SevenSlot) = sevenPrize >> 2;
         Unsafe.Add(ref winType, SevenSlot) = sevenType;
         Unsafe.Add(ref win, AllScreenSlot) = 0;
         Unsafe.Add(ref winType, AllScreenSlot) = 0;
@@ -114,22 +140,22 @@ public static partial class VornData
             CountProgressives(cherryLines, bellLines);
         int score = BetOne * linePay;
         if (sevenType != 0)
-            score += BetScore * SevenRates(sevenType)[sevens - 2];
+            score += BetScore * SevenRates(sevenType)[(sevenPrize >> 2) - 2];
         WinScore = score;
         Settle(platform);
     }
 
-    // LineType of eight lines at once, lane by lane; every symbol is 0..9.
-    private static Vector256<int> LineTypesOf(Vector256<int> a, Vector256<int> b, Vector256<int> c)
+    // LineType of eight lines at once, lane by lane, from the first symbol and the symbol bits of the three cells.
+    private static Vector256<int> LineTypesOf(Vector256<int> first, Vector256<int> a, Vector256<int> b, Vector256<int> c)
     {
-        var low = Vector256.Min(Vector256.Min(a, b), c);
-        var high = Vector256.Max(Vector256.Max(a, b), c);
-        var firstLychee = Vector256.Equals(a, Vector256<int>.Zero);
-        var type = Vector256.ConditionalSelect(firstLychee, Vector256.Create(13), Vector256<int>.AllBitsSet);
-        type = Vector256.ConditionalSelect(firstLychee & Vector256.Equals(b, Vector256<int>.Zero), Vector256.Create(12), type);
-        type = Vector256.ConditionalSelect(Vector256.GreaterThan(low, Vector256.Create(4)) & Vector256.LessThan(high, Vector256.Create(8)), Vector256.Create(11), type);
-        type = Vector256.ConditionalSelect(Vector256.GreaterThan(low, Vector256.Create(7)), Vector256.Create(10), type);
-        return Vector256.ConditionalSelect(Vector256.Equals(a, b) & Vector256.Equals(b, c), a, type);
+        var one = Vector256<int>.One;
+        var firstTwo = a | b;
+        var all = firstTwo | c;
+        var type = Vector256.ConditionalSelect(Vector256.Equals(a, one), Vector256.Create(13), Vector256<int>.AllBitsSet);
+        type = Vector256.ConditionalSelect(Vector256.Equals(firstTwo, one), Vector256.Create(12), type);
+        type = Vector256.ConditionalSelect(Vector256.Equals(all & Vector256.Create(~BarBits), Vector256<int>.Zero), Vector256.Create(11), type);
+        type = Vector256.ConditionalSelect(Vector256.Equals(all & Vector256.Create(~SevenBits), Vector256<int>.Zero), Vector256.Create(10), type);
+        return Vector256.ConditionalSelect(Vector256.Equals(all & (all - one), Vector256<int>.Zero), first, type);
     }
 
     private static int OrAcross(Vector256<int> v)
