@@ -35,13 +35,19 @@ public class MemoryPreferences : IPreferences
         public int Slot;
     }
 
+    [InlineArray(RememberedMask + 1)]
+    private struct RememberedPlaces
+    {
+        private Remembered first;
+    }
+
     // Indexed by a mix of a key's length and middle character: the game's keys fall on
     // different places. Keys that share a place only cost a scan; a slot never moves while
     // its entry lives, and replacing the entries forgets every place.
     private const int RememberedMask = 31;
 
     private Entry[] entries = new Entry[16];
-    private readonly Remembered[] remembered = new Remembered[RememberedMask + 1];
+    private RememberedPlaces remembered;
     private int count;
 
     /// <summary>How many times <see cref="Save"/> was called.</summary>
@@ -69,12 +75,28 @@ public class MemoryPreferences : IPreferences
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetInt(string key, int value)
     {
+        if (key is not null)
+        {
+            ref Remembered place = ref remembered[Place(key)];
+            if (ReferenceEquals(place.Key, key))
+            {
+                ref Entry found = ref entries[place.Slot];
+                found.Int = value;
+                if (found.Text is not null)
+                    found.Text = null;
+                return;
+            }
+        }
+        SetNewInt(key!, value);
+    }
+
+    private void SetNewInt(string key, int value)
+    {
         // The slot first: adding a key may replace the array.
         int i = Slot(key);
         ref Entry entry = ref entries[i];
         entry.Int = value;
-        if (entry.Text is not null)
-            entry.Text = null;
+        entry.Text = null;
     }
 
     public string GetString(string key)
@@ -100,7 +122,7 @@ public class MemoryPreferences : IPreferences
     {
         var copy = entries.ToList();
         Array.Clear(this.entries);
-        Array.Clear(remembered);
+        remembered = default;
         count = 0;
         foreach (var (k, v) in copy)
         {
