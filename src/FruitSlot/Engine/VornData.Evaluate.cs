@@ -23,16 +23,20 @@ public static partial class VornData
             classes &= SymbolClass(s);
         }
 
-        int type = alike ? first
-            : (classes & ClassBar) != 0 ? 10
-            : (classes & ClassFruit) != 0 ? 11
-            : (classes & ClassSeven) != 0 ? 12
-            : -1;
+        int type = ScreenType(alike, first, classes);
         if (type < 0)
             return;
         win[AllScreenSlot] = 1;
         winType[AllScreenSlot] = type;
     }
+
+    /// <summary>The all-screen type of a window, from whether its cells are alike and the classes they all share; −1 for none.</summary>
+    private static int ScreenType(bool alike, int first, int classes) =>
+        alike ? first
+        : (classes & ClassBar) != 0 ? 10
+        : (classes & ClassFruit) != 0 ? 11
+        : (classes & ClassSeven) != 0 ? 12
+        : -1;
 
     /// <summary>Each pay line on its own: three alike, any three sevens, any three bars, then the lychee starts.</summary>
     public static void Check_Line()
@@ -57,8 +61,12 @@ public static partial class VornData
         }
 
         var trace = PlatformContext.Current.Trace;
-        if (!trace.IsEnabled)
-            return;
+        if (trace.IsEnabled)
+            TraceLines(trace);
+    }
+
+    private static void TraceLines(ITraceLog trace)
+    {
         for (int n = 0; n < Lines; n++)
         {
             if (LineWin[n] >= 1)
@@ -99,9 +107,6 @@ public static partial class VornData
     /// <summary>The seven count: marks every seven, then pays mixed colours, red only or blue only from two up.</summary>
     public static void Check_Any77()
     {
-        LineWin[SevenSlot] = 0;
-        LineWinType[SevenSlot] = 0;
-
         ReadOnlySpan<int> fin = Roll_Fin;
         Span<int> marks = Roll_WinAny7;
         int red = 0, blue = 0;
@@ -114,25 +119,21 @@ public static partial class VornData
             blue += isBlue;
         }
 
-        if (red >= 1 && blue >= 1)
-            SetSevens(1, red + blue);
-        else if (blue == 0 && red >= 2)
-            SetSevens(2, red);
-        else if (red == 0 && blue >= 2)
-            SetSevens(3, blue);
+        (LineWinType[SevenSlot], LineWin[SevenSlot]) = SevenPrize(red, blue);
 
         if (LineWinType[SevenSlot] >= 1 && PlatformContext.IsTracing)
-        {
-            PlatformContext.Log("Any " + Any7Name[LineWinType[SevenSlot] - 1] + " : "
-                + LineWin[SevenSlot].ToString(CultureInfo.InvariantCulture));
-        }
+            TraceSevens(PlatformContext.Current.Trace);
     }
 
-    private static void SetSevens(int type, int count)
-    {
-        LineWinType[SevenSlot] = type;
-        LineWin[SevenSlot] = count;
-    }
+    private static void TraceSevens(ITraceLog trace) =>
+        trace.Write("Any " + Any7Name[LineWinType[SevenSlot] - 1] + " : " + LineWin[SevenSlot].ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The seven prize type and count of a window with these sevens; (0, 0) for none.</summary>
+    private static (int Type, int Count) SevenPrize(int red, int blue) =>
+        red >= 1 && blue >= 1 ? (1, red + blue)
+        : blue == 0 && red >= 2 ? (2, red)
+        : red == 0 && blue >= 2 ? (3, blue)
+        : (0, 0);
 
     /// <summary>The seven multiplier table of seven prize type 1, 2 or 3.</summary>
     public static int[] SevenRates(int type) => type switch
@@ -173,9 +174,15 @@ public static partial class VornData
 
         Save_GameData();
 
+        ArmSmallWinLimit(PlatformContext.Current.Random);
+    }
+
+    // A player far ahead gets the narrowed small-win band for a few hundred losing spins.
+    private static void ArmSmallWinLimit(IRandomSource random)
+    {
         if (WinLost > 1000000 && Small_Rate_cnt == 0)
-            Small_Rate_cnt = R(300, 500);
+            Small_Rate_cnt = random.Range(300, 500);
         if (WinLost > 500000 && Small_Rate_cnt == 0)
-            Small_Rate_cnt = R(200, 300);
+            Small_Rate_cnt = random.Range(200, 300);
     }
 }

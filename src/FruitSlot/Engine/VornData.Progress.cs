@@ -39,9 +39,10 @@ public static partial class VornData
     }
 
     /// <summary>Writes the six counters and saves the store.</summary>
-    public static void Save_GameData()
+    public static void Save_GameData() => SaveTo(PlatformContext.Current.Preferences);
+
+    private static void SaveTo(IPreferences prefs)
     {
-        var prefs = PlatformContext.Current.Preferences;
         prefs.SetInt(Key_Bell, Prix_Bell_Cnt);
         prefs.SetInt(Key_Cherry, Prix_Cherry_Cnt);
         prefs.SetInt(Key_WinLost, WinLost);

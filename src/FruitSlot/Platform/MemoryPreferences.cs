@@ -15,17 +15,40 @@ public readonly record struct PrefValue(int Int, string? Text)
 }
 
 /// <summary>
-/// An in-memory store. The game uses a handful of literal keys, so a short list compared by
-/// reference first beats hashing; integers and texts live in separate arrays, so a spin's six
-/// integer writes allocate nothing and touch no object reference.
+/// An in-memory store. The game uses a handful of literal keys, so keys are compared by
+/// reference before anything else. Each entry keeps its key, integer and text side by side; a
+/// small table remembers where each key was last found, so a spin's six integer writes each
+/// find their entry with one comparison, independently of one another, and allocate nothing.
 /// </summary>
 public class MemoryPreferences : IPreferences
 {
-    private string[] keys = new string[16];
-    private int[] ints = new int[16];
-    private string?[] texts = new string?[16];
+    private struct Entry
+    {
+        public string Key;
+        public string? Text;
+        public int Int;
+    }
+
+    private struct Remembered
+    {
+        public string? Key;
+        public int Slot;
+    }
+
+    [InlineArray(RememberedMask + 1)]
+    private struct RememberedPlaces
+    {
+        private Remembered first;
+    }
+
+    // Indexed by a mix of a key's length and middle character: the game's keys fall on
+    // different places. Keys that share a place only cost a scan; a slot never moves while
+    // its entry lives, and replacing the entries forgets every place.
+    private const int RememberedMask = 31;
+
+    private Entry[] entries = new Entry[16];
+    private RememberedPlaces remembered;
     private int count;
-    private int hint = -1;
 
     /// <summary>How many times <see cref="Save"/> was called.</summary>
     public int SaveCount { get; private set; }
@@ -38,35 +61,56 @@ public class MemoryPreferences : IPreferences
         get
         {
             for (int i = 0; i < count; i++)
-                yield return new(keys[i], new PrefValue(ints[i], texts[i]));
+                yield return new(entries[i].Key, new PrefValue(entries[i].Int, entries[i].Text));
         }
     }
 
     public int GetInt(string key)
     {
         int i = IndexOf(key);
-        return i >= 0 && texts[i] is null ? ints[i] : 0;
+        return i >= 0 && entries[i].Text is null ? entries[i].Int : 0;
     }
 
+    // Inlined into the engine's save, which writes six integers on every spin.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetInt(string key, int value)
     {
+        if (key is not null)
+        {
+            ref Remembered place = ref remembered[Place(key)];
+            if (ReferenceEquals(place.Key, key))
+            {
+                ref Entry found = ref entries[place.Slot];
+                found.Int = value;
+                if (found.Text is not null)
+                    found.Text = null;
+                return;
+            }
+        }
+        SetNewInt(key!, value);
+    }
+
+    private void SetNewInt(string key, int value)
+    {
+        // The slot first: adding a key may replace the array.
         int i = Slot(key);
-        ints[i] = value;
-        if (texts[i] is not null)
-            texts[i] = null;
+        ref Entry entry = ref entries[i];
+        entry.Int = value;
+        entry.Text = null;
     }
 
     public string GetString(string key)
     {
         int i = IndexOf(key);
-        return i >= 0 ? texts[i] ?? "" : "";
+        return i >= 0 ? entries[i].Text ?? "" : "";
     }
 
     public void SetString(string key, string value)
     {
         int i = Slot(key);
-        ints[i] = 0;
-        texts[i] = value ?? "";
+        ref Entry entry = ref entries[i];
+        entry.Int = 0;
+        entry.Text = value ?? "";
     }
 
     public bool HasKey(string key) => IndexOf(key) >= 0;
@@ -77,10 +121,9 @@ public class MemoryPreferences : IPreferences
     protected void ReplaceAll(IEnumerable<KeyValuePair<string, PrefValue>> entries)
     {
         var copy = entries.ToList();
-        Array.Clear(keys);
-        Array.Clear(texts);
+        Array.Clear(this.entries);
+        remembered = default;
         count = 0;
-        hint = -1;
         foreach (var (k, v) in copy)
         {
             if (v.IsString)
@@ -101,46 +144,58 @@ public class MemoryPreferences : IPreferences
     private int Add(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (count == keys.Length)
-        {
-            Array.Resize(ref keys, 2 * count);
-            Array.Resize(ref ints, 2 * count);
-            Array.Resize(ref texts, 2 * count);
-        }
-        keys[count] = key;
+        if (count == entries.Length)
+            Array.Resize(ref entries, 2 * count);
+        entries[count].Key = key;
+        Remember(key, count);
         return count++;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int IndexOf(string key)
     {
-        // The engine writes the same keys in the same order on every spin: try the key after
-        // the last one found before scanning.
-        int next = hint + 1;
-        if ((uint)next < (uint)count && ReferenceEquals(keys[next], key))
-            return hint = next;
-        return Search(key);
+        if (key is not null)
+        {
+            ref Remembered place = ref remembered[Place(key)];
+            if (ReferenceEquals(place.Key, key))
+                return place.Slot;
+        }
+        return Search(key!);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Place(string key)
+    {
+        int n = key.Length;
+        return n == 0 ? 0 : (key[n >> 1] ^ (n << 2)) & RememberedMask;
+    }
+
+    private void Remember(string key, int slot)
+    {
+        ref Remembered place = ref remembered[Place(key)];
+        place.Key = key;
+        place.Slot = slot;
     }
 
     private int Search(string key)
     {
         int i = Scan(key);
         if (i >= 0)
-            hint = i;
+            Remember(key, i);
         return i;
     }
 
     private int Scan(string key)
     {
-        var live = keys.AsSpan(0, count);
+        var live = entries.AsSpan(0, count);
         for (int i = 0; i < live.Length; i++)
         {
-            if (ReferenceEquals(live[i], key))
+            if (ReferenceEquals(live[i].Key, key))
                 return i;
         }
         for (int i = 0; i < live.Length; i++)
         {
-            if (string.Equals(live[i], key, StringComparison.Ordinal))
+            if (string.Equals(live[i].Key, key, StringComparison.Ordinal))
                 return i;
         }
         return -1;
