@@ -16,8 +16,10 @@ internal static class JitProfile
     /// <summary>Starts the profile of the entry that <paramref name="args"/> name; a cache that cannot be written only costs the speed-up.</summary>
     public static void Start(string[] args)
     {
+        if (args.Length > 0 && Skipped.Contains(args[0]))
+            return;
         string entry = args.Length > 0 && !args[0].StartsWith('-') ? args[0] : "play";
-        if (Skipped.Contains(entry) || (args.Length > 0 && Skipped.Contains(args[0])) || !IsPlainName(entry))
+        if (!IsPlainName(entry))
             return;
         try
         {

@@ -170,11 +170,7 @@ public static partial class VornData
             WinScore += BetScore * SevenRates(LineWinType[SevenSlot])[k - 2];
         }
 
-        WinLost = WinLost + WinScore - BetScore;
-
-        Save_GameData();
-
-        ArmSmallWinLimit(PlatformContext.Current.Random);
+        Settle(PlatformContext.Current);
     }
 
     // A player far ahead gets the narrowed small-win band for a few hundred losing spins.

@@ -175,6 +175,7 @@ public static partial class VornData
             Prix_Bell_Cnt = Math.Min(Prix_Bell_Cnt + bellLines, 3);
     }
 
+    // The end of every payout: the net result moves, the counters are saved, the small-win limit re-armed.
     private static void Settle(PlatformContext platform)
     {
         WinLost = WinLost + WinScore - BetScore;

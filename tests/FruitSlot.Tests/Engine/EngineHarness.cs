@@ -32,11 +32,18 @@ internal sealed class EngineHarness
     public static void Spin() => VornData.Get_Roll_Fin(10, 80, OneUnitEachLine);
 
     /// <summary>Evaluates <paramref name="window"/> as the engine does after generating it, at stake 80.</summary>
-    public static void Evaluate(params int[] window)
+    public static void Evaluate(params int[] window) => Evaluate(window, 10, 80, OneUnitEachLine);
+
+    /// <summary>
+    /// Evaluates <paramref name="window"/> with the separate operations, in the order the engine
+    /// runs them after generating it, at these bets (units beyond the eighth line are ignored).
+    /// </summary>
+    public static void Evaluate(int[] window, int betOne, int stake, int[] lineBet)
     {
-        VornData.BetOne = 10;
-        VornData.BetScore = 80;
-        Array.Fill(VornData.BetLine, 1);
+        VornData.BetOne = betOne;
+        VornData.BetScore = stake;
+        Array.Clear(VornData.BetLine);
+        lineBet.AsSpan(0, Math.Min(lineBet.Length, VornData.Lines)).CopyTo(VornData.BetLine);
         window.CopyTo(VornData.Roll_Fin, 0);
         VornData.Check_AllTypeDesk();
         if (VornData.LineWin[VornData.AllScreenSlot] == 0)

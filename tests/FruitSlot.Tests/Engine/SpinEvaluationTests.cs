@@ -61,17 +61,7 @@ public class SpinEvaluationTests
 
         Start(steps, n, priorMarks);
         int stepsBefore = steps.Random.Requests.Count;
-        VornData.BetOne = betOne;
-        VornData.BetScore = stake;
-        lineBet.AsSpan(0, Math.Min(lineBet.Length, VornData.Lines)).CopyTo(VornData.BetLine);
-        window.CopyTo(VornData.Roll_Fin, 0);
-        VornData.Check_AllTypeDesk();
-        if (VornData.LineWin[VornData.AllScreenSlot] == 0)
-        {
-            VornData.Check_Line();
-            VornData.Check_Any77();
-        }
-        VornData.Get_WinScore();
+        EngineHarness.Evaluate(window, betOne, stake, lineBet);
         string separate = Outcome(steps, stepsBefore, 0);
 
         Assert.True(fused == separate, $"window [{string.Join(",", window)}], case {n}:\n spin  {fused}\n steps {separate}");
