@@ -43,7 +43,7 @@ internal sealed class CardGameTableSide : Component
     {
         if (game.Play_PA == "PA_Exit")
         {
-            int paid = unchecked(VornData.WinScoreNum * game.Cmp_WinRate);
+            long paid = VornData.WinScoreNum * game.Cmp_WinRate;
             PlatformContext.Log($"cardgame: {VornData.WinScoreNum} x {game.Cmp_WinRate} = {paid}");
             game.Play_PA = "";
             result.Text = (GsData.LanguageMode == 0 ? "得分 " : "SCORE ") + paid.ToString(CultureInfo.InvariantCulture);

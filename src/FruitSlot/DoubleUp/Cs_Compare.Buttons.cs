@@ -57,7 +57,7 @@ public sealed partial class Cs_Compare
         if (won)
         {
             ChangePlayFlow("PA_Win");
-            Txt_WinScore.Text = Number(unchecked(VornData.WinScoreNum * WinRate[PassLV - 1]));
+            Txt_WinScore.Text = Number(VornData.WinScoreNum * WinRate[PassLV - 1]);
             Txt_WinTip01.Text = Lang(TipWin[0], TipWin[1]);
             Sound_Audio.Clip = Cmp_Win;
         }

@@ -189,5 +189,5 @@ public sealed partial class Cs_Compare : Component
 
     internal static string Lang(string chinese, string english) => GsData.LanguageMode == 0 ? chinese : english;
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -43,12 +43,21 @@ public static partial class VornData
 
     private static void SaveTo(IPreferences prefs)
     {
+        WriteCounters(prefs);
+        prefs.Save();
+    }
+
+    /// <summary>
+    /// Writes the six counters without saving, so a screen can store them in the same save as
+    /// the balance: a paid progressive prize and its reset counter reach the disk together.
+    /// </summary>
+    public static void WriteCounters(IPreferences prefs)
+    {
         prefs.SetInt(Key_Bell, Prix_Bell_Cnt);
         prefs.SetInt(Key_Cherry, Prix_Cherry_Cnt);
         prefs.SetInt(Key_WinLost, WinLost);
         prefs.SetInt(Key_SevensScript, SP7_Fin_Type_inx);
         prefs.SetInt(Key_NoAll, No_All_cnt);
         prefs.SetInt(Key_NoAllBig, No_AllBIG_cnt);
-        prefs.Save();
     }
 }

@@ -23,8 +23,8 @@ public static partial class VornData
 
     // Variable fields, in declaration order.
 
-    /// <summary>The win handed to the card double-up as its stake.</summary>
-    public static int WinScoreNum = 0;
+    /// <summary>The win handed to the card double-up as its stake, then its payout: 64-bit, as a x50 level passes the 32-bit range.</summary>
+    public static long WinScoreNum = 0;
     /// <summary>Bell prize progress, 0..3.</summary>
     public static int Prix_Bell_Cnt = 0;
     /// <summary>Cherry prize progress, 0..7.</summary>

@@ -25,7 +25,8 @@ public sealed partial class Play_Fruit
     {
         if (Cs_CompareUI.Play_PA != "PA_Exit")
             return;
-        VornData.WinScoreNum = unchecked(VornData.WinScoreNum * Cs_CompareUI.Cmp_WinRate);
+        // 64-bit: a stake of tens of millions at the x50 level passes the 32-bit range.
+        VornData.WinScoreNum *= Cs_CompareUI.Cmp_WinRate;
         Txt_WinScore.Text = Num(VornData.WinScoreNum);
         Need_AddWinScore = VornData.WinScoreNum;
         ChangePlayFlow(VornData.WinScoreNum < 1 ? "ck_BTN" : "Add_WinSCore");
@@ -43,6 +44,8 @@ public sealed partial class Play_Fruit
         {
             VornData.WinScore *= 2;
             Need_AddWinScore = VornData.WinScore;
+            // The card game, opened after this, stakes the doubled win.
+            VornData.WinScoreNum = VornData.WinScore;
             Txt_WinScore.Text = Num(VornData.WinScore);
             Sound_Audio.Play(Cmp_Win);
             return;

@@ -109,6 +109,7 @@ public sealed partial class Play_Fruit
             return;
         if (Check_PrixType())
         {
+            Open_PrixPayout();
             ChangePlayFlow("Add_WinSCore2");
             return;
         }

@@ -37,13 +37,16 @@ public sealed partial class Play_Fruit
             StoreAdsCnt();
             return;
         }
+        // The next mission's count goes into the same save as this one's bonus: a program
+        // closed while the notice is up must not find the mission complete again at its start.
         GsData.MyCoins += MissionBonus;
+        Ads_cnt = Ads_NeedCnt;
+        Prefs.SetInt(Key_AdsCnt, Ads_cnt);
         StoreCoins();
         Tip.SetActive(true);
         ShowTip(Words.Mission(Ads_NeedCnt));
         Txt_MyCoins.Text = Num(GsData.MyCoins);
         ChangePlayFlow("PA_Ads_cnt");
-        StoreAdsCnt();
     }
 
     // The services take turns, the video service first on every new table; one that is not

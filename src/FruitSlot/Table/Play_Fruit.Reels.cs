@@ -173,9 +173,13 @@ public sealed partial class Play_Fruit
         o.LocalPosition = new Vector3(o.LocalPosition.X, y, o.LocalPosition.Z);
     }
 
+    // The engine's counters go with every balance: a prize's reset counter and the prize itself
+    // must never reach the disk in different saves.
     private static void StoreCoins()
     {
+        var prefs = PlatformContext.Current.Preferences;
+        VornData.WriteCounters(prefs);
         MyTools.SetLong(VornData.Key_Credit, GsData.MyCoins);
-        PlatformContext.Current.Preferences.Save();
+        prefs.Save();
     }
 }

@@ -26,13 +26,13 @@ public sealed partial class Play_Fruit
         return owed;
     }
 
-    // From the drawn result to "ck_BTN". A bell or cherry prize being counted ("Add_WinSCore2")
-    // owes nothing here: its counters are stored full and pay it at the next visit.
+    // From the drawn result to "ck_BTN", and a bell or cherry prize being counted, whose
+    // counters already start again in memory and are stored with the payment.
     private long Owed() => Play_PA switch
     {
         "Roll_RunIng" or "Roll_Stop" or "Show_Win" or "Cmp_Big_Small" => VornData.WinScore,
-        "PA_CkCompare" => unchecked(VornData.WinScoreNum * CardRate()),
-        "Add_WinSCore" => Need_AddWinScore,
+        "PA_CkCompare" => VornData.WinScoreNum * CardRate(),
+        "Add_WinSCore" or "Add_WinSCore2" => Need_AddWinScore,
         _ => 0,
     };
 

@@ -139,19 +139,24 @@ public sealed partial class Play_Fruit
         return true;
     }
 
-    /// <summary>A paid prize's counter starts again; the engine stores it with the next spin.</summary>
-    private void Close_PrixPayout()
+    /// <summary>
+    /// A due prize's counter starts again as soon as its count-up begins. The balance is always
+    /// stored with the counters, so no save can hold a paid prize beside a full counter, which
+    /// would pay it a second time after a leave or a restart.
+    /// </summary>
+    private static void Open_PrixPayout()
     {
         if (VornData.Prix_Bell_Cnt > 2)
-        {
             VornData.Prix_Bell_Cnt = 0;
-            Show(MyPrix_A, false);
-        }
         if (VornData.Prix_Cherry_Cnt > 6)
-        {
             VornData.Prix_Cherry_Cnt = 0;
-            Show(MyPrix_B, false);
-        }
+    }
+
+    /// <summary>The prize is counted: its indicators go out and the labels show the counters from 0.</summary>
+    private void Close_PrixPayout()
+    {
+        Show(MyPrix_A, false);
+        Show(MyPrix_B, false);
         Set_PrixText();
     }
 

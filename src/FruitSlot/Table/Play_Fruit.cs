@@ -70,7 +70,8 @@ public sealed partial class Play_Fruit : Component
     public int Moive_y = 14;
     public bool IsAutoPlay = false;
     public int[] IsCanRun = new int[9];
-    public int Need_AddWinScore;
+    /// <summary>What the count-up has still to add; 64-bit, as a card-game payout can pass the 32-bit range.</summary>
+    public long Need_AddWinScore;
     public AudioChannel Roll_Audio = null!;
     public AudioChannel Sound_Audio = null!;
     public AudioChannel Sound_Audio1 = null!;

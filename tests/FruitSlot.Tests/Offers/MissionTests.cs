@@ -12,10 +12,11 @@ public class MissionTests
         // count in the store → flow after the activation, count stored, bonus paid
         { null, "Wait_Play", 49, 0 }, // a first run stores 50, and the activation counts one
         { 5, "Wait_Play", 4, 0 },
-        { 1, "PA_Ads_cnt", 0, 3000 },
-        { 0, "PA_Ads_cnt", 0, 3000 }, // left while the notice was up: the mission completes again
-        { -3, "PA_Ads_cnt", 0, 3000 },
-        { int.MinValue, "PA_Ads_cnt", 0, 3000 }, // a damaged store does not wrap round to a count of two thousand million
+        // a completed mission stores the next one's count in the same save as its bonus
+        { 1, "PA_Ads_cnt", 50, 3000 },
+        { 0, "PA_Ads_cnt", 50, 3000 },
+        { -3, "PA_Ads_cnt", 50, 3000 },
+        { int.MinValue, "PA_Ads_cnt", 50, 3000 }, // a damaged store does not wrap round to a count of two thousand million
     };
 
     [Theory]
@@ -31,6 +32,22 @@ public class MissionTests
         var traced = t.Host.TraceLines.Where(l => l.StartsWith("Ads_cnt:", StringComparison.Ordinal));
         string[] trace = count is { } c ? ["Ads_cnt:" + c.ToString(System.Globalization.CultureInfo.InvariantCulture)] : [];
         Assert.Equal(trace, traced);
+    }
+
+    [Fact]
+    public void A_game_closed_while_the_mission_notice_is_up_pays_the_bonus_once()
+    {
+        var t = new OfferTable(fill: AdFill.None, count: 1);
+        Assert.Equal("PA_Ads_cnt", Play_Fruit.Play_PA);
+        Assert.Equal(13000, t.Stored);
+
+        t.Host.Quit();
+        t = new OfferTable(fill: AdFill.None, restart: t.Prefs);
+
+        Assert.Equal("Wait_Play", Play_Fruit.Play_PA);
+        Assert.Equal(49, t.Prefs.GetInt("Ads_cnt"));
+        Assert.Equal(13000, t.Stored);
+        Assert.Equal(13000, GsData.MyCoins);
     }
 
     [Fact]

@@ -21,17 +21,20 @@ internal sealed class OfferTable
 
     public HeadlessHost Host { get; }
     public ScriptedRandomSource Random { get; } = new(new SeededRandomSource(11));
-    public MemoryPreferences Prefs { get; } = new();
+    public MemoryPreferences Prefs { get; }
     public Play_Fruit T => table ?? throw new InvalidOperationException("no table open");
     public string Root { get; private set; } = "";
     private readonly bool english;
     private Play_Fruit? table;
 
     /// <param name="count">The mission count in the store; none when null, as on a first run.</param>
-    public OfferTable(long balance = 10000, AdFill fill = AdFill.Both, bool english = true, int? count = null, bool open = true)
+    /// <param name="restart">The store of an earlier run, for a new start of the game on it; balance and count are then its own.</param>
+    public OfferTable(long balance = 10000, AdFill fill = AdFill.Both, bool english = true, int? count = null, bool open = true, MemoryPreferences? restart = null)
     {
         this.english = english;
-        Prefs.SetString(VornData.Key_Credit, balance.ToString(CultureInfo.InvariantCulture));
+        Prefs = restart ?? new MemoryPreferences();
+        if (restart is null)
+            Prefs.SetString(VornData.Key_Credit, balance.ToString(CultureInfo.InvariantCulture));
         if (count is { } c)
             Prefs.SetInt(Play_Fruit.Key_AdsCnt, c);
         Host = new HeadlessHost(new HeadlessOptions

@@ -20,13 +20,25 @@ public class DoubleUpTests
     // Shuffle draws that leave the fresh deck in order: level 1 turns the five of spades.
     private static readonly int[] Unshuffled = [.. Enumerable.Range(0, 52)];
 
-    [Theory]
-    [InlineData("take the stake back", new string[0], 1, "Add_WinSCore")]
-    [InlineData("lose level 1", new[] { "BTN_Big" }, 0, "ck_BTN")]
-    [InlineData("win level 1", new[] { "BTN_Small" }, 2, "Add_WinSCore")]
-    public void The_card_game_returns_its_multiple_of_the_stake_to_be_counted(string name, string[] guesses, int rate, string next)
+    public static TheoryData<string, int, string[], int, string> CardGames => new()
     {
-        var t = Presented(Unshuffled);
+        // name, quick doubles won before, guesses, multiple, flow after
+        { "take the stake back", 0, [], 1, "Add_WinSCore" },
+        { "lose level 1", 0, ["BTN_Big"], 0, "ck_BTN" },
+        { "win level 1", 0, ["BTN_Small"], 2, "Add_WinSCore" },
+        { "after a won quick double the stake is the doubled win", 1, [], 1, "Add_WinSCore" },
+        // 3200 x 2^14 = 52428800, x 50 = 2621440000: past the 32-bit range
+        { "fourteen quick doubles, then all five levels", 14, ["BTN_Small", "BTN_Small", "BTN_Small", "BTN_Small", "BTN_Small"], 50, "Add_WinSCore" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardGames))]
+    public void The_card_game_returns_its_multiple_of_the_stake_to_be_counted(string name, int doubles, string[] guesses, int rate, string next)
+    {
+        var t = Presented([.. Enumerable.Repeat(7, doubles), .. Unshuffled]);
+        for (int i = 0; i < doubles; i++)
+            Assert.True(t.Press(KeyNames.Right), name);
+        long stake = (long)Won << doubles, paid = stake * rate;
         Assert.True(t.Press("C"), name);
 
         Assert.Equal("PA_CkCompare", Play_Fruit.Play_PA);
@@ -35,7 +47,7 @@ public class DoubleUpTests
         Assert.Equal(1, VornData.WinBlueBoxClear);
         Assert.Equal([false, false, false, false], t.WinButtons);
         t.Tick();
-        Assert.Equal(Won.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Label("CardGame/Stake/Plate/Txt_WinScore01"));
+        Assert.Equal(Text(stake), t.Label("CardGame/Stake/Plate/Txt_WinScore01"));
         foreach (var guess in guesses)
         {
             Assert.True(t.Click("CardGame/BTN_Compare"));
@@ -51,10 +63,12 @@ public class DoubleUpTests
         Assert.Equal(rate, t.T.Cs_CompareUI.Cmp_WinRate);
         Assert.Equal("", t.T.Cs_CompareUI.Play_PA);
         Assert.False(t.T.PlayCompareUI.ActiveSelf);
-        Assert.Equal((Won * rate).ToString(System.Globalization.CultureInfo.InvariantCulture), t.Label("Meters/Meter_Win/Txt_WinScore"));
-        t.RunUntil("Wait_Play");
-        Assert.Equal(9920 + Won * rate, t.Stored);
+        Assert.Equal(Text(paid), t.Label("Meters/Meter_Win/Txt_WinScore"));
+        t.RunUntil("Wait_Play", limit: 30000);
+        Assert.Equal(9920 + paid, t.Stored);
     }
+
+    private static string Text(long n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData("Deck/MyBTN_Big", 7, true)]
@@ -72,7 +86,7 @@ public class DoubleUpTests
         Assert.Equal((0, 14), t.Random.Requests[^1]);
         Assert.Equal(wins ? "Cmp_Win" : "Cmp_Lose", t.Clips[^1]);
         Assert.Equal(wins ? 2 * Won : 0, VornData.WinScore);
-        Assert.Equal(Won, VornData.WinScoreNum); // the card game's stake stays the presented win
+        Assert.Equal(wins ? 2 * Won : Won, VornData.WinScoreNum); // the card game would stake the doubled win
         Assert.Equal(wins ? "Cmp_Big_Small" : "ck_BTN", Play_Fruit.Play_PA);
         // A lost win is gone for good: nothing, not even the card game, can take it up again.
         Assert.Equal(wins ? [true, true, true, true] : [false, false, false, false], t.WinButtons);

@@ -27,7 +27,7 @@ public class CountUpTests
         long before = GsData.MyCoins;
         int clips = t.Clips.Count;
 
-        var seen = new List<int>();
+        var seen = new List<long>();
         for (bool done = false; !done;)
         {
             Assert.True(seen.Count < 60, name);
@@ -38,7 +38,7 @@ public class CountUpTests
             Assert.Equal(t.T.Need_AddWinScore.ToString(CultureInfo.InvariantCulture), t.Label("Meters/Meter_Win/Txt_WinScore"));
         }
 
-        Assert.Equal(left, seen);
+        Assert.Equal(left.Select(n => (long)n), seen);
         Assert.Equal(GsData.MyCoins.ToString(CultureInfo.InvariantCulture), t.Label("Meters/Meter_Credit/Txt_MyCoins"));
         Assert.Equal(amount == engineWin ? ["AddCoin"] : [], t.Clips[clips..]);
         Assert.False(t.T.Roll_Audio.IsPlaying);

@@ -57,24 +57,25 @@ public class PrizeTests
         Assert.Equal(afterStake + prize - (freeAfter > 0 ? 0 : t.T.TotalBet), t.Stored);
     }
 
-    [Fact]
-    public void Counters_stored_full_pay_the_prize_again_when_the_game_restarts_before_the_next_spin()
+    [Theory]
+    [InlineData("leave and return")]
+    [InlineData("restart")]
+    public void A_paid_prize_and_its_reset_counter_are_stored_together_so_it_is_paid_once(string how)
     {
         var t = Stored(bell: 3, cherry: 0);
         Assert.Equal("3/3 = 50000", t.Label("MyPrixBG/Prize/Txt_PrixBell"));
         t.PlayCycle();
         Assert.Equal(9920 + 2500, t.Stored);
-        Assert.Equal(0, VornData.Prix_Bell_Cnt);
-        Assert.Equal(3, t.Prefs.GetInt(VornData.Key_Bell)); // reset in memory only
+        Assert.Equal(0, t.Prefs.GetInt(VornData.Key_Bell));
 
-        // A new run of the application on the same store.
         t.Click("Top/MyBTN_Exit");
         t.Tick();
-        StaticState.ResetAll();
+        if (how == "restart")
+            StaticState.ResetAll();
         t.Open();
-        Assert.Equal("3/3 = 50000", t.Label("MyPrixBG/Prize/Txt_PrixBell"));
+        Assert.Equal("0/3 = 50000", t.Label("MyPrixBG/Prize/Txt_PrixBell"));
         t.PlayCycle();
 
-        Assert.Equal(9920 + 2500 - 80 + 2500, t.Stored);
+        Assert.Equal(9920 + 2500 - 80, t.Stored);
     }
 }

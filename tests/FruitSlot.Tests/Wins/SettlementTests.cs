@@ -18,6 +18,7 @@ public class SettlementTests
         [
             ("before the result is drawn", 0),
             ("reels running", Won),
+            ("reels landing after Stop", Won),
             ("at rest, not yet shown", Won),
             ("presented, not taken", Won),
             ("after a won quick double", 2 * Won),
@@ -59,9 +60,9 @@ public class SettlementTests
     [Theory]
     [InlineData("exit")]
     [InlineData("close")]
-    public void Leaving_while_a_prize_counts_leaves_it_to_the_full_counters_for_the_next_visit(string how)
+    public void Leaving_while_a_prize_counts_pays_the_rest_and_stores_its_counter_at_zero(string how)
     {
-        var t = new TableHarness(open: false, script: TableHarness.Losing);
+        var t = new TableHarness(open: false, script: [.. TableHarness.Losing, .. TableHarness.Losing]);
         t.Prefs.SetInt(VornData.Key_Bell, 3);
         t.Open();
         t.Click("Deck/MyBTN_Play");
@@ -71,9 +72,16 @@ public class SettlementTests
 
         Leave(t, how);
 
-        Assert.Equal(9920, t.Stored);
-        Assert.Equal(3, t.Prefs.GetInt(VornData.Key_Bell));
-        Assert.DoesNotContain(t.Host.TraceLines, l => l.StartsWith("Settle: ", StringComparison.Ordinal));
+        Assert.Equal(9920 + 2500, t.Stored);
+        Assert.Equal(0, t.Prefs.GetInt(VornData.Key_Bell));
+        Assert.Single(t.Host.TraceLines, l => l.StartsWith("Settle: ", StringComparison.Ordinal));
+        if (how == "exit")
+        {
+            // The next visit finds nothing due.
+            t.Open();
+            t.PlayCycle();
+            Assert.Equal(9920 + 2500 - 80, t.Stored);
+        }
     }
 
     // Gets the cycle to the moment; returns the credits already counted and stored by then.
@@ -82,9 +90,15 @@ public class SettlementTests
         t.Click("Deck/MyBTN_Play");
         if (moment == "before the result is drawn")
             return 0;
-        if (moment == "reels running")
+        if (moment is "reels running" or "reels landing after Stop")
         {
             t.Tick(100);
+            if (moment == "reels landing after Stop")
+            {
+                Assert.True(t.Click("Deck/MyBTN_Stop"));
+                t.Tick();
+                Assert.Equal("Roll_Stop", Play_Fruit.Play_PA);
+            }
             return 0;
         }
         t.RunUntil("Show_Win");
