@@ -180,6 +180,36 @@ public sealed class DesktopHost : IDisposable
     private int Loop()
     {
         var bench = options.Bench ? new FrameBench(options.Frames ?? 0) : null;
+        using var signals = new ShutdownSignals();
+        int ticks = 0;
+        bool ended = false;
+        DisplayLoss.Install(End);
+        try
+        {
+            ticks = Frames(bench, signals);
+            if (signals.Received is { } signal)
+                trace.Write($"{signal}: ending as by Quit");
+            trace.Write($"stop after {ticks} ticks");
+        }
+        finally
+        {
+            // Also when a tick fails: what the cycle owes is paid and saved before the failure is told.
+            End();
+        }
+        if (bench is not null)
+            Console.WriteLine(bench.Summary(renderer.Counts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        return Program.ExitOk;
+
+        void End()
+        {
+            if (!ended)
+                RunEnd.Settle(Scene.Quit, prefs, trace);
+            ended = true;
+        }
+    }
+
+    private int Frames(FrameBench? bench, ShutdownSignals signals)
+    {
         var watch = Stopwatch.StartNew();
         double due = 0;
         int ticks = 0;
@@ -188,7 +218,7 @@ public sealed class DesktopHost : IDisposable
         {
             long frameStart = Stopwatch.GetTimestamp();
             bench?.FrameStarting(renderer.Counts);
-            if (Raylib.WindowShouldClose() || device.QuitRequested)
+            if (Raylib.WindowShouldClose() || device.QuitRequested || signals.Received is not null)
                 last = true;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!last)
@@ -205,7 +235,7 @@ public sealed class DesktopHost : IDisposable
                 Scene.RunFrame();
                 ticks++;
                 due += TickSeconds;
-                last = ticks >= options.Frames || device.QuitRequested;
+                last = ticks >= options.Frames || device.QuitRequested || signals.Received is not null;
             }
             (audio as DesktopAudio)?.Update();
             PreferencesStore.ReportNotices(prefs, Scene);
@@ -223,13 +253,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             WaitUntil(watch, due);
         }
-        trace.Write($"stop after {ticks} ticks");
-        // Screens settle what they owe the player before the store is saved for the last time.
-        Scene.Quit();
-        PreferencesStore.Close(prefs);
-        if (bench is not null)
-            Console.WriteLine(bench.Summary(renderer.Counts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        return Program.ExitOk;
+        return ticks;
     }
 
     private void ReadInput(Letterbox box)

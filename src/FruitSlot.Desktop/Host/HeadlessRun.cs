@@ -35,11 +35,19 @@ internal static class HeadlessRun
             });
             trace.Write(options.StartLine("start headless", language, seed));
             start(host.Scene);
-            int ticks = Loop(host, options, prefs);
-            trace.Write($"stop after {ticks} ticks");
-            // As when the window closes: screens settle what they owe before the last save.
-            host.Quit();
-            PreferencesStore.Close(prefs);
+            using var signals = new ShutdownSignals();
+            try
+            {
+                int ticks = Loop(host, options, prefs, signals);
+                if (signals.Received is { } signal)
+                    trace.Write($"{signal}: ending as by Quit");
+                trace.Write($"stop after {ticks} ticks");
+            }
+            finally
+            {
+                // As when the window closes, and also when a tick fails: screens settle what they owe before the last save.
+                RunEnd.Settle(host.Quit, prefs, trace);
+            }
             return Program.ExitOk;
         }
         catch (Exception e)
@@ -50,13 +58,13 @@ internal static class HeadlessRun
         }
     }
 
-    private static int Loop(HeadlessHost host, DesktopOptions options, JsonFilePreferences prefs)
+    private static int Loop(HeadlessHost host, DesktopOptions options, JsonFilePreferences prefs, ShutdownSignals signals)
     {
         var stats = new FrameStats();
         var watch = Stopwatch.StartNew();
         int ticks = 0;
         int limit = options.Frames ?? int.MaxValue;
-        while (ticks < limit && !host.Device.QuitRequested)
+        while (ticks < limit && !host.Device.QuitRequested && signals.Received is null)
         {
             long frameStart = Stopwatch.GetTimestamp();
             while (options.Script.TryNext(ticks, out var e))

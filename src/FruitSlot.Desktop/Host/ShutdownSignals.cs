@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace FruitSlot.Desktop.Host;
+
+/// <summary>
+/// SIGTERM, SIGINT and SIGHUP (a service manager, Ctrl-C, a closed terminal or session) ask the
+/// run to end as Quit does: the host's loop stops, screens settle what they owe, the last save
+/// is written and the exit code is 0. A second signal while that is under way is not held back,
+/// so a stuck end can still be interrupted.
+/// </summary>
+internal sealed class ShutdownSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> registrations = [];
+    private int received;
+    private volatile string? name;
+
+    public ShutdownSignals()
+    {
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, Handle));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every system has every signal; the others still end the run in order.
+            }
+        }
+    }
+
+    /// <summary>The first signal received ("SIGTERM", …), or null.</summary>
+    public string? Received => name;
+
+    private void Handle(PosixSignalContext context)
+    {
+        if (Interlocked.Increment(ref received) > 1)
+            return;
+        context.Cancel = true;
+        name = context.Signal.ToString();
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in registrations)
+            r.Dispose();
+        registrations.Clear();
+    }
+}

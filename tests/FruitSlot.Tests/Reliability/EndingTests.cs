@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace FruitSlot.Tests.Reliability;
+
+/// <summary>
+/// The real program with a win on the table (seed 7: a stake of 80 from 10000, a win of 140),
+/// ended every way a run can end: each one pays the win and saves it.
+/// </summary>
+public sealed partial class EndingTests : IDisposable
+{
+    private const string Presented = "Show_Win-->Cmp_Big_Small";
+
+    private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-end-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Theory]
+    [InlineData("SIGTERM", 15)]
+    [InlineData("SIGINT", 2)]
+    [InlineData("SIGHUP", 1)]
+    public void A_signal_ends_the_run_as_Quit_does_settling_the_win(string name, int signal)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var run = Start("10 key Space");
+        WaitForTrace(run, Presented);
+
+        Assert.Equal(0, Kill(run.Id, signal));
+        Assert.True(run.WaitForExit(60_000), "the program did not end after " + name);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("10060", Balance());
+        string trace = Trace();
+        Assert.Contains(name + ": ending as by Quit", trace, StringComparison.Ordinal);
+        Assert.Contains("Settle: 140 on leaving in Cmp_Big_Small", trace, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failure_in_the_loop_still_settles_and_saves_then_tells_it_in_one_line()
+    {
+        // The script's second line names no object: the loop fails once the win is presented.
+        using var run = Start("10 key Space", "2000 click Nowhere/Nothing");
+        Assert.True(run.WaitForExit(60_000));
+        string[] error = run.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(["fruitslot: input script line 2: no object at \"Nowhere/Nothing\""], error);
+        Assert.Equal("10060", Balance());
+        Assert.Contains("Settle: 140 on leaving in Cmp_Big_Small", Trace(), StringComparison.Ordinal);
+    }
+
+    private Process Start(params string[] script)
+    {
+        string path = Path.Combine(dir, "script.txt");
+        File.WriteAllLines(path, script);
+        var start = new ProcessStartInfo(FruitSlot.Tests.Desktop.WindowRun.Program)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])["table", "--headless", "--fast", "--lang", "en", "--seed", "7", "--prefs", Prefs, "--input-script", path])
+            start.ArgumentList.Add(a);
+        start.Environment["XDG_STATE_HOME"] = dir;
+        start.Environment["XDG_CACHE_HOME"] = dir;
+        return Process.Start(start)!;
+    }
+
+    private string Prefs => Path.Combine(dir, "prefs.json");
+
+    private string Trace()
+    {
+        string path = Path.Combine(dir, "fruitslot", "trace.log");
+        if (!File.Exists(path))
+            return "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private void WaitForTrace(Process run, string line)
+    {
+        for (int i = 0; i < 1200 && !Trace().Contains(line, StringComparison.Ordinal); i++)
+        {
+            if (run.HasExited)
+                Assert.Fail($"the program ended before \"{line}\": {run.StandardError.ReadToEnd()}");
+            Thread.Sleep(50);
+        }
+        Assert.Contains(line, Trace(), StringComparison.Ordinal);
+    }
+
+    private string? Balance()
+    {
+        using var json = JsonDocument.Parse(File.ReadAllBytes(Prefs));
+        return json.RootElement.GetProperty("Lumo_Credit").GetString();
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+}
