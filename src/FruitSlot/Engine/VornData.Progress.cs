@@ -1,3 +1,4 @@
+using System.Globalization;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Engine;
@@ -17,18 +18,21 @@ public static partial class VornData
     public static void Load_Game()
     {
         var prefs = PlatformContext.Current.Preferences;
-        GsData.MyCoins = MyTools.GetLong(Key_Credit);
-        Prix_Bell_Cnt = prefs.GetInt(Key_Bell);
-        Prix_Cherry_Cnt = prefs.GetInt(Key_Cherry);
+        GsData.MyCoins = GsData.ReadStoredCoins();
+        // A damaged store is held at the nearer end of each counter's range. The steering
+        // counters' tops (51, 151) are where the generator forces its all-screen: a huge stored
+        // value stays due instead of wrapping on an increment.
+        Prix_Bell_Cnt = ReadCounter(Key_Bell, 3);
+        Prix_Cherry_Cnt = ReadCounter(Key_Cherry, 7);
         WinLost = prefs.GetInt(Key_WinLost);
         SP7_Fin_Type_inx = prefs.GetInt(Key_SevensScript);
-        No_All_cnt = prefs.GetInt(Key_NoAll);
-        No_AllBIG_cnt = prefs.GetInt(Key_NoAllBig);
+        No_All_cnt = ReadCounter(Key_NoAll, 51);
+        No_AllBIG_cnt = ReadCounter(Key_NoAllBig, 151);
 
         // The game only ever stores 0..47 here; anything else would index past the script.
         if (SP7_Fin_Type_inx < 0 || SP7_Fin_Type_inx >= SP7_Fin_Type.Length)
         {
-            PlatformContext.Log($"Load_Game: stored {Key_SevensScript} {SP7_Fin_Type_inx} is outside 0..47, starting the script at 0");
+            PlatformContext.Log(string.Create(CultureInfo.InvariantCulture, $"Load_Game: stored {Key_SevensScript} {SP7_Fin_Type_inx} is outside 0..47, starting the script at 0"));
             SP7_Fin_Type_inx = 0;
         }
 
@@ -36,6 +40,15 @@ public static partial class VornData
             Small_Rate_cnt = R(300, 500);
         else if (WinLost > 500000)
             Small_Rate_cnt = R(200, 300);
+
+        int ReadCounter(string key, int max)
+        {
+            int stored = prefs.GetInt(key);
+            int kept = Math.Clamp(stored, 0, max);
+            if (kept != stored)
+                PlatformContext.Log(string.Create(CultureInfo.InvariantCulture, $"Load_Game: stored {key} {stored} is outside 0..{max}, reading {kept}"));
+            return kept;
+        }
     }
 
     /// <summary>Writes the six counters and saves the store.</summary>

@@ -178,7 +178,8 @@ public static partial class VornData
     // The end of every payout: the net result moves, the counters are saved, the small-win limit re-armed.
     private static void Settle(PlatformContext platform)
     {
-        WinLost = WinLost + WinScore - BetScore;
+        // Held at the 32-bit bounds: wrapped, a player far ahead would count as far behind.
+        WinLost = (int)Math.Clamp((long)WinLost + WinScore - BetScore, int.MinValue, int.MaxValue);
         SaveTo(platform.Preferences);
         ArmSmallWinLimit(platform.Random);
     }

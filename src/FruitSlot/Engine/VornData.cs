@@ -33,7 +33,7 @@ public static partial class VornData
     public static int Prix_Cherry_Add = 5000;
     /// <summary>Free games left; a spin while above 0 debits no stake.</summary>
     public static int FreeTimes = 0;
-    /// <summary>The player's net result over all spins: the sum of (win − stake). Wraps like the stored integer.</summary>
+    /// <summary>The player's net result over all spins: the sum of (win − stake), held at the 32-bit bounds.</summary>
     public static int WinLost = 0;
     /// <summary>1 asks every win animation and win box to remove itself.</summary>
     public static int WinBlueBoxClear = 0;

@@ -63,7 +63,7 @@ public sealed class GameLoading : Component
         var prefs = PlatformContext.Current.Preferences;
         if (prefs.HasKey(VornData.Key_Credit))
         {
-            GsData.MyCoins = MyTools.GetLong(VornData.Key_Credit);
+            GsData.MyCoins = GsData.ReadStoredCoins();
             if (GsData.MyCoins >= LowCoins)
                 return;
             GsData.MyCoins = TopUpCoins;

@@ -137,14 +137,16 @@ public class EvaluationTests
             h.Trace.Lines);
     }
 
-    [Fact]
-    public void Net_result_wraps_like_a_32_bit_integer()
+    [Theory]
+    [InlineData(int.MinValue + 10, false, int.MinValue)]
+    [InlineData(int.MaxValue - 100, true, int.MaxValue)]
+    public void Net_result_holds_at_the_32_bit_bounds(int before, bool nineBlueSevens, int after)
     {
-        // Wrapped far positive, the player now counts as far ahead: the small-win limit arms.
+        // Wrapped, a player far ahead would count as far behind and the reverse.
         _ = new EngineHarness(new FruitSlot.Platform.SeededRandomSource(3));
-        VornData.WinLost = int.MinValue + 10;
-        EngineHarness.Evaluate(Blank);
-        Assert.Equal(int.MaxValue - 69, VornData.WinLost);
-        Assert.InRange(VornData.Small_Rate_cnt, 300, 499);
+        VornData.WinLost = before;
+        EngineHarness.Evaluate(nineBlueSevens ? [9, 9, 9, 9, 9, 9, 9, 9, 9] : Blank);
+        Assert.Equal(after, VornData.WinLost);
+        Assert.Equal(after > 0, VornData.Small_Rate_cnt > 0);
     }
 }

@@ -86,18 +86,47 @@ public class ProgressTests
             Assert.Equal(winLost > 1000000 ? (300, 500) : (200, 300), h.Random.Requests.Single());
     }
 
+    public static TheoryData<string, long, long> OutOfRange => new()
+    {
+        { "SP7_Fin_Type_inx", 48, 0 },
+        { "SP7_Fin_Type_inx", -1, 0 },
+        { "SP7_Fin_Type_inx", int.MaxValue, 0 },
+        { "Prix_Bell_Cnt", 4, 3 },
+        { "Prix_Bell_Cnt", -1, 0 },
+        { "Prix_Cherry_Cnt", int.MaxValue, 7 },
+        { "Prix_Cherry_Cnt", int.MinValue, 0 },
+        // The steering counters are held where the generator forces its all-screen.
+        { "No_All_cnt", int.MaxValue, 51 },
+        { "No_All_cnt", -5, 0 },
+        { "No_AllBIG_cnt", 1_000_000, 151 },
+        { "No_AllBIG_cnt", -1, 0 },
+        // Beyond this a win or reward added to the balance could overflow.
+        { "Lumo_Credit", long.MaxValue, GsData.MaxCoins },
+    };
+
     [Theory]
-    [InlineData(48)]
-    [InlineData(-1)]
-    [InlineData(int.MaxValue)]
-    public void Load_starts_the_sevens_script_over_when_its_stored_place_is_out_of_range(int stored)
+    [MemberData(nameof(OutOfRange))]
+    public void Load_brings_a_stored_value_out_of_its_range_back_with_one_trace_line(string key, long stored, long loaded)
     {
         var h = new EngineHarness();
         h.Prefs.SetString("Lumo_Credit", "500");
-        h.Prefs.SetInt("SP7_Fin_Type_inx", stored);
+        if (key == "Lumo_Credit")
+            MyTools.SetLong(key, stored);
+        else
+            h.Prefs.SetInt(key, (int)stored);
         VornData.Load_Game();
-        Assert.Equal(0, VornData.SP7_Fin_Type_inx);
-        Assert.Contains(h.Trace.Lines, l => l.Contains("SP7_Fin_Type_inx", StringComparison.Ordinal));
+
+        long value = key switch
+        {
+            "SP7_Fin_Type_inx" => VornData.SP7_Fin_Type_inx,
+            "Prix_Bell_Cnt" => VornData.Prix_Bell_Cnt,
+            "Prix_Cherry_Cnt" => VornData.Prix_Cherry_Cnt,
+            "No_All_cnt" => VornData.No_All_cnt,
+            "No_AllBIG_cnt" => VornData.No_AllBIG_cnt,
+            _ => GsData.MyCoins,
+        };
+        Assert.Equal(loaded, value);
+        Assert.Single(h.Trace.Lines, l => l.Contains(key, StringComparison.Ordinal));
     }
 
     [Fact]
