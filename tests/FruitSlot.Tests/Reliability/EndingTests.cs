@@ -52,7 +52,46 @@ public sealed partial class EndingTests : IDisposable
         Assert.Contains("Settle: 140 on leaving in Cmp_Big_Small", Trace(), StringComparison.Ordinal);
     }
 
-    private Process Start(params string[] script)
+    [SkippableFact]
+    public void A_lost_display_still_settles_and_saves_then_tells_it_in_one_line()
+    {
+        string? xvfb = FindOnPath("Xvfb");
+        Skip.If(xvfb is null || !OperatingSystem.IsLinux(), "no Xvfb to take away");
+        var serverStart = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1024x1024x24", "-nolisten", "tcp"])
+            serverStart.ArgumentList.Add(a);
+        using var server = Process.Start(serverStart)!;
+        _ = server.StandardError.ReadToEndAsync();
+        string display = ":" + server.StandardOutput.ReadLine();
+
+        try
+        {
+            using var run = StartOn(display, "10 key Space");
+            WaitForTrace(run, Presented);
+            server.Kill();
+            Assert.True(run.WaitForExit(60_000), "the program did not end without its display");
+            string[] error = run.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+            Assert.Equal(1, run.ExitCode);
+            Assert.Equal(["fruitslot: lost the connection to the display"], error);
+            Assert.Equal("10060", Balance());
+            Assert.Contains("Settle: 140 on leaving in Cmp_Big_Small", Trace(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!server.HasExited)
+                server.Kill();
+        }
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    private Process Start(params string[] script) => StartOn(null, script);
+
+    // Headless unless given a display to open the window on.
+    private Process StartOn(string? display, params string[] script)
     {
         string path = Path.Combine(dir, "script.txt");
         File.WriteAllLines(path, script);
@@ -62,8 +101,11 @@ public sealed partial class EndingTests : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["table", "--headless", "--fast", "--lang", "en", "--seed", "7", "--prefs", Prefs, "--input-script", path])
+        string[] mode = display is null ? ["--headless", "--fast"] : [];
+        foreach (var a in (string[])["table", .. mode, "--lang", "en", "--seed", "7", "--prefs", Prefs, "--input-script", path])
             start.ArgumentList.Add(a);
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         start.Environment["XDG_STATE_HOME"] = dir;
         start.Environment["XDG_CACHE_HOME"] = dir;
         return Process.Start(start)!;
