@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Simulation;
 
 namespace FruitSlot.Bench;
 
 /// <summary>
-/// A whole spin (generation, evaluation, the in-memory save) beside a baseline that makes only
+/// A spin as the simulator makes it (generation, evaluation, the tally), and as the table makes
+/// it (with the save of the counters to an in-memory store), beside a baseline that makes only
 /// as many random draws as those spins made. The engine is a handful of draws and compares, so
 /// the spin should cost little more than its draws.
 /// </summary>
@@ -13,7 +15,10 @@ namespace FruitSlot.Bench;
 public class SpinBenchmarks
 {
     private const int Spins = 1000;
+    private const int Stake = 80;
     private static readonly int[] LineBet = [1, 1, 1, 1, 1, 1, 1, 1];
+    private readonly SlotEngine engine = new();
+    private readonly SpinTally tally = new();
     private SeededRandomSource random = null!;
     private long drawsPerBatch;
 
@@ -21,24 +26,19 @@ public class SpinBenchmarks
     public void Setup()
     {
         var counter = new CountingRandom(new SeededRandomSource(7));
-        Use(counter);
+        var counted = new SlotEngine();
         const int batches = 200;
         for (int i = 0; i < Spins * batches; i++)
-            VornData.Get_Roll_Fin(10, 80, LineBet);
+            counted.Spin(10, Stake, LineBet, counter, NullTraceLog.Instance);
         drawsPerBatch = counter.Draws / batches;
 
         random = new SeededRandomSource(7);
-        Use(random);
-    }
-
-    private static void Use(IRandomSource source)
-    {
         GsData.Reset();
         VornData.Reset();
         PlatformContext.Current = new PlatformContext
         {
             Clock = new ManualClock(),
-            Random = source,
+            Random = random,
             Preferences = new MemoryPreferences(),
             Trace = NullTraceLog.Instance,
         };
@@ -47,7 +47,7 @@ public class SpinBenchmarks
     [Benchmark(Baseline = true, OperationsPerInvoke = Spins)]
     public int DrawsOnly()
     {
-        IRandomSource r = PlatformContext.Current.Random;
+        IRandomSource r = random;
         int sum = 0;
         for (long i = 0; i < drawsPerBatch; i++)
             sum += r.Range(0, 100);
@@ -55,10 +55,18 @@ public class SpinBenchmarks
     }
 
     [Benchmark(OperationsPerInvoke = Spins)]
-    public int Spin()
+    public long SimulatorSpin()
     {
         for (int i = 0; i < Spins; i++)
-            VornData.Get_Roll_Fin(10, 80, LineBet);
+            tally.Record(engine.Spin(10, Stake, LineBet, random, NullTraceLog.Instance), Stake, LineBet);
+        return tally.Won;
+    }
+
+    [Benchmark(OperationsPerInvoke = Spins)]
+    public int TableSpin()
+    {
+        for (int i = 0; i < Spins; i++)
+            VornData.Get_Roll_Fin(10, Stake, LineBet);
         return VornData.WinScore;
     }
 

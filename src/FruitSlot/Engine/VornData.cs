@@ -3,9 +3,10 @@ using FruitSlot.Platform;
 namespace FruitSlot.Engine;
 
 /// <summary>
-/// The outcome engine: the spin being decided, its result window and prize slots, the
-/// progressive counters, the counters that steer the odds across spins, and the constant tables.
-/// Everything is class-wide and lives for the whole run.
+/// The outcome engine's class-wide face: the names the rest of the game knows it by, each a
+/// view of <see cref="Engine"/>, the engine of the running game; the constant tables; and
+/// the few fields of the table that travel with a spin (the card game's stake, the prize
+/// amounts, free games, the win boxes' clear flag).
 /// </summary>
 /// <remarks>
 /// Symbols: 0 lychee, 1 orange, 2 grape, 3 watermelon, 4 peach (fruits); 5 1BAR, 6 2BAR,
@@ -21,50 +22,37 @@ public static partial class VornData
     public const int SevenSlot = 8;
     public const int AllScreenSlot = 9;
 
-    // Variable fields, in declaration order.
-
     /// <summary>The win handed to the card double-up as its stake, then its payout: 64-bit, as a x50 level passes the 32-bit range.</summary>
     public static long WinScoreNum = 0;
-    /// <summary>Bell prize progress, 0..3.</summary>
-    public static int Prix_Bell_Cnt = 0;
-    /// <summary>Cherry prize progress, 0..7.</summary>
-    public static int Prix_Cherry_Cnt = 0;
     public static int Prix_Bell_Add = 50000;
     public static int Prix_Cherry_Add = 5000;
     /// <summary>Free games left; a spin while above 0 debits no stake.</summary>
     public static int FreeTimes = 0;
-    /// <summary>The player's net result over all spins: the sum of (win − stake), held at the 32-bit bounds.</summary>
-    public static int WinLost = 0;
     /// <summary>1 asks every win animation and win box to remove itself.</summary>
     public static int WinBlueBoxClear = 0;
     /// <summary>The slot table's scene object, which win boxes attach themselves to; null while no table exists.</summary>
     public static SceneObject? MainUI = null;
-    /// <summary>The result window: the symbol of each cell.</summary>
-    public static readonly int[] Roll_Fin = new int[Cells];
-    /// <summary>1 for each cell holding a seven; refreshed only when the seven count runs.</summary>
-    public static readonly int[] Roll_WinAny7 = new int[Cells];
-    public static readonly int[] LineWin = new int[Slots];
-    public static readonly int[] LineWinType = new int[Slots];
-    /// <summary>Credits won by the last spin.</summary>
-    public static int WinScore = 0;
-    /// <summary>Total stake of the spin being decided, in credits.</summary>
-    public static int BetScore = 0;
-    /// <summary>Credits per bet unit of that spin.</summary>
-    public static int BetOne = 0;
-    /// <summary>Bet units on lines 0..7 of that spin.</summary>
-    public static readonly int[] BetLine = new int[Lines];
-    /// <summary>Position in the sevens script, 0..47.</summary>
-    public static int SP7_Fin_Type_inx = 0;
-    /// <summary>Losing spins since the last all-screen window.</summary>
-    public static int No_All_cnt = 0;
-    /// <summary>Losing spins since the last all-screen window of symbol 0, 1 or 2.</summary>
-    public static int No_AllBIG_cnt = 0;
-    /// <summary>Upper end of the small-win band of the mode draw.</summary>
-    public static int Small_Rate = 70;
-    /// <summary>Losing spins still to play with the narrowed small-win band.</summary>
-    public static int Small_Rate_cnt = 0;
-    /// <summary>Losing spins before the next sevens window may be drawn.</summary>
-    public static int Next_SP7_Cnt = 5;
+
+    public static int Prix_Bell_Cnt { get => Engine.BellCount; set => Engine.BellCount = value; }
+    public static int Prix_Cherry_Cnt { get => Engine.CherryCount; set => Engine.CherryCount = value; }
+    public static int WinLost { get => Engine.NetResult; set => Engine.NetResult = value; }
+    public static int[] Roll_Fin => Engine.Window;
+    public static int[] Roll_WinAny7 => Engine.SevenMarks;
+    public static int[] LineWin => Engine.SlotWin;
+    public static int[] LineWinType => Engine.SlotType;
+    public static int WinScore { get => Engine.Win; set => Engine.Win = value; }
+    public static int BetScore { get => Engine.Stake; set => Engine.Stake = value; }
+    public static int BetOne { get => Engine.CreditsPerUnit; set => Engine.CreditsPerUnit = value; }
+    public static int[] BetLine => Engine.LineBets;
+    public static int SP7_Fin_Type_inx { get => Engine.SevensScriptPlace; set => Engine.SevensScriptPlace = value; }
+    public static int No_All_cnt { get => Engine.SpinsSinceAllScreen; set => Engine.SpinsSinceAllScreen = value; }
+    public static int No_AllBIG_cnt { get => Engine.SpinsSinceBigAllScreen; set => Engine.SpinsSinceBigAllScreen = value; }
+    public static int Small_Rate { get => Engine.SmallWinBand; set => Engine.SmallWinBand = value; }
+    public static int Small_Rate_cnt { get => Engine.NarrowedSpinsLeft; set => Engine.NarrowedSpinsLeft = value; }
+    public static int Next_SP7_Cnt { get => Engine.SpinsBeforeSevens; set => Engine.SpinsBeforeSevens = value; }
+
+    /// <summary>How the last spin's window was chosen; for the simulator and tests, not for play.</summary>
+    internal static SpinMode LastMode => Engine.LastMode;
 
     // Constant tables, in declaration order.
 
@@ -102,46 +90,86 @@ public static partial class VornData
         [1, 4, 7], // middle column
         [2, 5, 8], // right column
     ];
-    // The pay lines' cells in one flat array, three a line, for the evaluation's inner loop.
-    private static readonly int[] LineCells = [.. LineData.SelectMany(line => line)];
-
     public static readonly string[] Any7Name = ["紅藍7", "紅7", "藍7"];
     public static readonly string[] LineName =
         ["荔枝", "橘子", "葡萄", "西瓜", "桃子", "1BAR", "2BAR", "3BAR", "紅7", "藍7", "ANY 7", "ANY BAR", "荔枝X2", "荔枝X1"];
 
+    /// <summary>The engine of the running game; after the tables, which it reads as it starts.</summary>
+    public static SlotEngine Engine { get; } = new();
+
     /// <summary>Back to the values of a fresh application start; the tables never change.</summary>
     public static void Reset()
     {
+        Engine.Reset();
         WinScoreNum = 0;
-        Prix_Bell_Cnt = 0;
-        Prix_Cherry_Cnt = 0;
         Prix_Bell_Add = 50000;
         Prix_Cherry_Add = 5000;
         FreeTimes = 0;
-        WinLost = 0;
         WinBlueBoxClear = 0;
         MainUI = null;
-        Array.Clear(Roll_Fin);
-        Array.Clear(Roll_WinAny7);
-        Array.Clear(LineWin);
-        Array.Clear(LineWinType);
-        WinScore = 0;
-        BetScore = 0;
-        BetOne = 0;
-        Array.Clear(BetLine);
-        SP7_Fin_Type_inx = 0;
-        No_All_cnt = 0;
-        No_AllBIG_cnt = 0;
-        Small_Rate = 70;
-        Small_Rate_cnt = 0;
-        Next_SP7_Cnt = 5;
     }
 
-    private const int ClassFruit = 1, ClassBar = 2, ClassSeven = 4;
+    private static PlatformContext Platform => PlatformContext.Current;
 
-    // Symbols 0..4 are fruits, 5..7 bars, 8 and 9 sevens; anything else belongs to no class.
-    private static ReadOnlySpan<byte> SymbolClasses =>
-        [ClassFruit, ClassFruit, ClassFruit, ClassFruit, ClassFruit, ClassBar, ClassBar, ClassBar, ClassSeven, ClassSeven];
+    /// <summary>Decides and evaluates one spin and saves the counters; the window lands in <see cref="Roll_Fin"/>, the win in <see cref="WinScore"/>.</summary>
+    public static void Get_Roll_Fin(int _BetOne, int _Bet, int[] _LineBet)
+    {
+        WinBlueBoxClear = 1;
+        var platform = Platform;
+        Engine.Spin(_BetOne, _Bet, _LineBet, platform.Random, platform.Trace);
+        Save_GameData();
+    }
 
-    private static int SymbolClass(int symbol) => (uint)symbol < Symbols ? SymbolClasses[symbol] : 0;
+    /// <summary>The all-screen test: nine alike (types 0..9), else all bars (10), all fruits (11), all sevens (12).</summary>
+    public static void Check_AllTypeDesk() => Engine.FindAllScreen();
+
+    /// <summary>Each pay line on its own: three alike, any three sevens, any three bars, then the lychee starts.</summary>
+    public static void Check_Line() => Engine.FindLines(Platform.Trace);
+
+    /// <summary>The seven count: marks every seven, then pays mixed colours, red only or blue only from two up.</summary>
+    public static void Check_Any77() => Engine.FindSevens(Platform.Trace);
+
+    /// <summary>Sums the win, counts toward the bell and cherry prizes, moves the net result, saves, re-arms the small-win limit.</summary>
+    public static void Get_WinScore()
+    {
+        Engine.PayOut(Platform.Random);
+        Save_GameData();
+    }
+
+    /// <summary>The seven multiplier table of seven prize type 1, 2 or 3.</summary>
+    public static int[] SevenRates(int type) => WinRules.SevenRates(type);
+
+    public static void Get_Non_Fin() => Engine.Losing(Platform.Random);
+    public static void Get_OneLine_Fin() => Engine.OneLine(Platform.Random);
+    public static void Get_SmallWin_Fin() => Engine.SmallWin(Platform.Random);
+    public static void Get_SP7_Fin(int num, int type) => Engine.Sevens(Platform.Random, num, type);
+    public static void Get_All_Fin(int type) => Engine.AllScreen(Platform.Random, type);
+    public static void Get_Normal_Fin(int[] FinList) => Engine.Weighted(Platform.Random, FinList);
+
+    public const string Key_Credit = "Lumo_Credit";
+    public const string Key_Bell = SlotEngine.Key_Bell;
+    public const string Key_Cherry = SlotEngine.Key_Cherry;
+    public const string Key_WinLost = SlotEngine.Key_WinLost;
+    public const string Key_SevensScript = SlotEngine.Key_SevensScript;
+    public const string Key_NoAll = SlotEngine.Key_NoAll;
+    public const string Key_NoAllBig = SlotEngine.Key_NoAllBig;
+
+    /// <summary>Reloads the balance and the six counters, then arms the small-win limit for a player far ahead.</summary>
+    public static void Load_Game()
+    {
+        var platform = Platform;
+        GsData.MyCoins = GsData.ReadStoredCoins();
+        Engine.LoadCounters(platform.Preferences, platform.Trace, platform.Random);
+    }
+
+    /// <summary>Writes the six counters and saves the store.</summary>
+    public static void Save_GameData()
+    {
+        var prefs = Platform.Preferences;
+        Engine.WriteCounters(prefs);
+        prefs.Save();
+    }
+
+    /// <inheritdoc cref="SlotEngine.WriteCounters"/>
+    public static void WriteCounters(IPreferences prefs) => Engine.WriteCounters(prefs);
 }

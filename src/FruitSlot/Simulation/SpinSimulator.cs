@@ -3,7 +3,7 @@ using FruitSlot.Platform;
 
 namespace FruitSlot.Simulation;
 
-/// <summary>Runs the real outcome engine without a screen, on an in-memory store.</summary>
+/// <summary>Runs the real outcome engine without a screen or a store.</summary>
 public static class SpinSimulator
 {
     public const int CreditsPerUnit = 10;
@@ -17,30 +17,21 @@ public static class SpinSimulator
     {
         ArgumentOutOfRangeException.ThrowIfNegative(spins);
         ArgumentOutOfRangeException.ThrowIfLessThan(units, 1);
-        GsData.Reset();
-        VornData.Reset();
-        PlatformContext.Current = new PlatformContext
-        {
-            Clock = new ManualClock(),
-            Random = new SeededRandomSource(seed),
-            Preferences = new MemoryPreferences(),
-            Trace = NullTraceLog.Instance,
-        };
-
+        var engine = new SlotEngine();
+        var random = new SeededRandomSource(seed);
         var lineBet = new int[VornData.Lines];
         Array.Fill(lineBet, units);
         int stake = VornData.Lines * units * CreditsPerUnit;
         var tally = new SpinTally();
         for (long i = 0; i < spins; i++)
         {
-            VornData.Get_Roll_Fin(CreditsPerUnit, stake, lineBet);
-            tally.Record();
+            tally.Record(engine.Spin(CreditsPerUnit, stake, lineBet, random, NullTraceLog.Instance), stake, lineBet);
             if (progress is not null && (i & 0xFFFF) == 0xFFFF)
                 Volatile.Write(ref progress[progressSlot], i + 1);
         }
         if (progress is not null)
             Volatile.Write(ref progress[progressSlot], spins);
-        tally.FinalWinLost = VornData.WinLost;
+        tally.FinalWinLost = engine.NetResult;
         return tally;
     }
 }

@@ -33,11 +33,10 @@ public sealed class SpinTally
     private const int Scalars = 8;
     private const int Length = Scalars + 2 * LineTypes + 2 * SevenTypes * SevenCounts + 2 * AllTypes;
 
-    /// <summary>Adds the spin the engine has just decided and evaluated.</summary>
-    public void Record()
+    /// <summary>Adds a spin the engine has decided and evaluated, at this stake and these line bets.</summary>
+    public void Record(SpinResult spin, int stake, ReadOnlySpan<int> lineBet)
     {
-        int stake = VornData.BetScore;
-        int win = VornData.WinScore;
+        int win = spin.Win;
         Spins++;
         Staked += stake;
         Won += win;
@@ -49,7 +48,7 @@ public sealed class SpinTally
             SumSquaredStakes += w * w;
         }
 
-        int[] slots = VornData.LineWin, types = VornData.LineWinType;
+        ReadOnlySpan<int> slots = spin.SlotWin, types = spin.SlotType;
         if (slots[VornData.AllScreenSlot] >= 1)
         {
             int t = types[VornData.AllScreenSlot];
@@ -63,7 +62,7 @@ public sealed class SpinTally
                 continue;
             int t = types[n];
             LineHits[t]++;
-            LineCredits[t] += (long)VornData.BetLine[n] * VornData.BetOne * VornData.Rate_Line_Num[t];
+            LineCredits[t] += (long)lineBet[n] * spin.CreditsPerUnit * VornData.Rate_Line_Num[t];
             if (t == 4)
                 BellLines++;
             else if (t == 12)
@@ -75,7 +74,7 @@ public sealed class SpinTally
             int type = types[VornData.SevenSlot];
             int i = SevenIndex(type, count);
             SevenHits[i]++;
-            SevenCredits[i] += (long)stake * VornData.SevenRates(type)[count - 2];
+            SevenCredits[i] += (long)stake * WinRules.SevenRates(type)[count - 2];
         }
     }
 

@@ -1,0 +1,203 @@
+using System.Globalization;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Engine;
+
+// Finding the prizes a window holds and paying them: the separate steps, and the spin's one
+// pass that leaves exactly what they leave, from the same rules.
+public sealed partial class SlotEngine
+{
+    // The pay lines' cells in one flat array, three a line.
+    private static readonly int[] LineCells = [.. VornData.LineData.SelectMany(line => line)];
+
+    /// <summary>The all-screen test: fills slot 9 and clears the others.</summary>
+    public void FindAllScreen()
+    {
+        Array.Clear(SlotWin);
+        Array.Clear(SlotType);
+        int type = WinRules.ScreenType(Window);
+        if (type < 0)
+            return;
+        SlotWin[AllScreenSlot] = 1;
+        SlotType[AllScreenSlot] = type;
+    }
+
+    /// <summary>Each pay line on its own: fills slots 0..7 and clears the others.</summary>
+    public void FindLines(ITraceLog trace)
+    {
+        Array.Clear(SlotWin);
+        Array.Clear(SlotType);
+        for (int n = 0; n < Lines; n++)
+        {
+            int type = WinRules.LineType(Window[LineCells[3 * n]], Window[LineCells[3 * n + 1]], Window[LineCells[3 * n + 2]]);
+            if (type < 0)
+                continue;
+            SlotWin[n] = 1;
+            SlotType[n] = type;
+        }
+        if (trace.IsEnabled)
+            TraceLines(trace);
+    }
+
+    /// <summary>The seven count: marks every seven, then fills slot 8.</summary>
+    public void FindSevens(ITraceLog trace)
+    {
+        int red = 0, blue = 0;
+        for (int cell = 0; cell < Cells; cell++)
+        {
+            int s = Window[cell];
+            int isRed = s == 8 ? 1 : 0, isBlue = s == 9 ? 1 : 0;
+            SevenMarks[cell] = isRed | isBlue;
+            red += isRed;
+            blue += isBlue;
+        }
+        (SlotType[SevenSlot], SlotWin[SevenSlot]) = WinRules.SevenPrize(red, blue);
+        if (SlotType[SevenSlot] >= 1 && trace.IsEnabled)
+            TraceSevens(trace);
+    }
+
+    /// <summary>Sums the win from the slots, counts toward the bell and cherry prizes, moves the net result, re-arms the small-win limit.</summary>
+    public void PayOut(IRandomSource random)
+    {
+        int win = 0;
+        if (SlotWin[AllScreenSlot] >= 1)
+            win = Stake * VornData.Rate_AllMode[SlotType[AllScreenSlot]];
+
+        int cherryLines = 0, bellLines = 0;
+        for (int n = 0; n < Lines; n++)
+        {
+            if (SlotWin[n] < 1)
+                continue;
+            int t = SlotType[n];
+            win += LineBets[n] * CreditsPerUnit * VornData.Rate_Line_Num[t];
+            cherryLines += t == 12 ? 1 : 0;
+            bellLines += t == 4 ? 1 : 0;
+        }
+
+        if (SlotWin[SevenSlot] >= 1)
+            win += Stake * WinRules.SevenRates(SlotType[SevenSlot])[SlotWin[SevenSlot] - 2];
+
+        Win = win;
+        Settle(random, cherryLines, bellLines);
+    }
+
+    // The steps, in the order a spin runs them.
+    private void EvaluateStepByStep(IRandomSource random, ITraceLog trace)
+    {
+        FindAllScreen();
+        if (SlotWin[AllScreenSlot] == 0)
+        {
+            FindLines(trace);
+            FindSevens(trace);
+        }
+        PayOut(random);
+    }
+
+    private void Evaluate(IRandomSource random, ITraceLog trace)
+    {
+        // The window is read once and each slot written once; the rules are looked up.
+        int[] window = Window;
+        int present = 0, sevens = 0, blue = 0;
+        for (int cell = 0; cell < Cells; cell++)
+        {
+            int s = window[cell];
+            // Only a faulty random source puts a symbol outside 0..9 into the window; the
+            // separate steps deal with it as they always have.
+            if ((uint)s >= VornData.Symbols)
+            {
+                EvaluateStepByStep(random, trace);
+                return;
+            }
+            present |= 1 << s;
+            // Symbols 8 and 9 are the sevens: s >> 3 is 1 for them and 0 below.
+            sevens += s >> 3;
+            blue += s == 9 ? 1 : 0;
+        }
+
+        int[] win = SlotWin, type = SlotType;
+        int screen = WinRules.ScreenTypes[present];
+        if (screen >= 0)
+        {
+            // The all-screen prize stands alone: no lines, no sevens, and the seven marks stay as they were.
+            Array.Clear(win);
+            Array.Clear(type);
+            win[AllScreenSlot] = 1;
+            type[AllScreenSlot] = screen;
+            Win = Stake * VornData.Rate_AllMode[screen];
+            Settle(random, 0, 0);
+            return;
+        }
+
+        int[] cells = LineCells, bets = LineBets, rates = VornData.Rate_Line_Num;
+        sbyte[] lineTypes = WinRules.LineTypes;
+        int linePay = 0, cherryLines = 0, bellLines = 0;
+        for (int n = 0; n < Lines; n++)
+        {
+            int t = lineTypes[(window[cells[3 * n]] * VornData.Symbols + window[cells[3 * n + 1]]) * VornData.Symbols + window[cells[3 * n + 2]]];
+            // −1 (no prize) becomes win 0, type 0, without a branch: random windows make one unpredictable.
+            int none = t >> 31, kept = t & ~none;
+            win[n] = none + 1;
+            type[n] = kept;
+            linePay += bets[n] * rates[kept] & ~none;
+            cherryLines += t == 12 ? 1 : 0;
+            bellLines += t == 4 ? 1 : 0;
+        }
+
+        int[] marks = SevenMarks;
+        for (int cell = 0; cell < Cells; cell++)
+            marks[cell] = window[cell] >> 3;
+        int sevenPrize = WinRules.SevenPrizes[(sevens - blue) * VornData.Symbols + blue];
+        int sevenType = sevenPrize & 3;
+        win[SevenSlot] = sevenPrize >> 2;
+        type[SevenSlot] = sevenType;
+        win[AllScreenSlot] = 0;
+        type[AllScreenSlot] = 0;
+
+        if (trace.IsEnabled)
+        {
+            TraceLines(trace);
+            if (sevenType != 0)
+                TraceSevens(trace);
+        }
+
+        int score = CreditsPerUnit * linePay;
+        if (sevenType != 0)
+            score += Stake * WinRules.SevenRates(sevenType)[(sevenPrize >> 2) - 2];
+        Win = score;
+        Settle(random, cherryLines, bellLines);
+    }
+
+    // The end of every payout: each bell or cherry line counts up to the prize's cap, the net
+    // result moves, and the small-win limit is re-armed.
+    private void Settle(IRandomSource random, int cherryLines, int bellLines)
+    {
+        if (cherryLines != 0 && CherryCount <= 6)
+            CherryCount = Math.Min(CherryCount + cherryLines, 7);
+        if (bellLines != 0 && BellCount <= 2)
+            BellCount = Math.Min(BellCount + bellLines, 3);
+        // Held at the 32-bit bounds: wrapped, a player far ahead would count as far behind.
+        NetResult = (int)Math.Clamp((long)NetResult + Win - Stake, int.MinValue, int.MaxValue);
+        ArmSmallWinLimit(random);
+    }
+
+    /// <summary>A player far ahead gets the narrowed small-win band for a few hundred losing spins.</summary>
+    public void ArmSmallWinLimit(IRandomSource random)
+    {
+        if (NetResult > 1000000 && NarrowedSpinsLeft == 0)
+            NarrowedSpinsLeft = random.Range(300, 500);
+        if (NetResult > 500000 && NarrowedSpinsLeft == 0)
+            NarrowedSpinsLeft = random.Range(200, 300);
+    }
+
+    private void TraceLines(ITraceLog trace)
+    {
+        for (int n = 0; n < Lines; n++)
+        {
+            if (SlotWin[n] >= 1)
+                trace.Write("Line:" + (n + 1).ToString(CultureInfo.InvariantCulture) + " 中: " + VornData.LineName[SlotType[n]]);
+        }
+    }
+
+    private void TraceSevens(ITraceLog trace) =>
+        trace.Write("Any " + VornData.Any7Name[SlotType[SevenSlot] - 1] + " : " + SlotWin[SevenSlot].ToString(CultureInfo.InvariantCulture));
+}

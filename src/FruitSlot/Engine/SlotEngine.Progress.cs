@@ -1,0 +1,70 @@
+using System.Globalization;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Engine;
+
+// The engine's saved progress: six counters in the preferences store.
+public sealed partial class SlotEngine
+{
+    public const string Key_Bell = "Prix_Bell_Cnt";
+    public const string Key_Cherry = "Prix_Cherry_Cnt";
+    public const string Key_WinLost = "WinLost";
+    public const string Key_SevensScript = "SP7_Fin_Type_inx";
+    public const string Key_NoAll = "No_All_cnt";
+    public const string Key_NoAllBig = "No_AllBIG_cnt";
+
+    /// <summary>Reads the six counters, each brought into its range, then arms the small-win limit for a player far ahead.</summary>
+    public void LoadCounters(IPreferences prefs, ITraceLog trace, IRandomSource random)
+    {
+        // A damaged store is held at the nearer end of each counter's range. The steering
+        // counters' tops (51, 151) are where the generator forces its all-screen: a huge stored
+        // value stays due instead of wrapping on an increment.
+        BellCount = ReadCounter(Key_Bell, 3);
+        CherryCount = ReadCounter(Key_Cherry, 7);
+        NetResult = prefs.GetInt(Key_WinLost);
+        SevensScriptPlace = prefs.GetInt(Key_SevensScript);
+        SpinsSinceAllScreen = ReadCounter(Key_NoAll, 51);
+        SpinsSinceBigAllScreen = ReadCounter(Key_NoAllBig, 151);
+
+        // The game only ever stores 0..47 here; anything else would index past the script.
+        if (SevensScriptPlace < 0 || SevensScriptPlace >= VornData.SP7_Fin_Type.Length)
+        {
+            Log(string.Create(CultureInfo.InvariantCulture, $"Load_Game: stored {Key_SevensScript} {SevensScriptPlace} is outside 0..47, starting the script at 0"));
+            SevensScriptPlace = 0;
+        }
+
+        if (NetResult > 1000000)
+            NarrowedSpinsLeft = random.Range(300, 500);
+        else if (NetResult > 500000)
+            NarrowedSpinsLeft = random.Range(200, 300);
+
+        int ReadCounter(string key, int max)
+        {
+            int stored = prefs.GetInt(key);
+            int kept = Math.Clamp(stored, 0, max);
+            if (kept != stored)
+                Log(string.Create(CultureInfo.InvariantCulture, $"Load_Game: stored {key} {stored} is outside 0..{max}, reading {kept}"));
+            return kept;
+        }
+
+        void Log(string line)
+        {
+            if (trace.IsEnabled)
+                trace.Write(line);
+        }
+    }
+
+    /// <summary>
+    /// Writes the six counters without saving, so a screen can store them in the same save as
+    /// the balance: a paid progressive prize and its reset counter reach the disk together.
+    /// </summary>
+    public void WriteCounters(IPreferences prefs)
+    {
+        prefs.SetInt(Key_Bell, BellCount);
+        prefs.SetInt(Key_Cherry, CherryCount);
+        prefs.SetInt(Key_WinLost, NetResult);
+        prefs.SetInt(Key_SevensScript, SevensScriptPlace);
+        prefs.SetInt(Key_NoAll, SpinsSinceAllScreen);
+        prefs.SetInt(Key_NoAllBig, SpinsSinceBigAllScreen);
+    }
+}

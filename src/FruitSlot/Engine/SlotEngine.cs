@@ -1,0 +1,118 @@
+namespace FruitSlot.Engine;
+
+/// <summary>
+/// The outcome engine of one session: the spin being decided, its window and prize slots, the
+/// progressive counters and the counters that steer the odds across spins. It draws from the
+/// random source it is handed and never touches the store; whoever spins it saves
+/// <see cref="Counters"/> afterwards.
+/// </summary>
+/// <remarks>
+/// Symbols: 0 lychee, 1 orange, 2 grape, 3 watermelon, 4 peach (fruits); 5 1BAR, 6 2BAR,
+/// 7 3BAR (bars); 8 red seven, 9 blue seven. Cells are numbered 3 × row + column from the top
+/// left. Prize slots 0..7 are the pay lines, 8 the seven prize, 9 the all-screen prize.
+/// </remarks>
+public sealed partial class SlotEngine
+{
+    public const int Cells = VornData.Cells;
+    public const int Lines = VornData.Lines;
+    public const int Slots = VornData.Slots;
+    public const int SevenSlot = VornData.SevenSlot;
+    public const int AllScreenSlot = VornData.AllScreenSlot;
+
+    /// <summary>The result window: the symbol of each cell.</summary>
+    public readonly int[] Window = new int[Cells];
+    /// <summary>1 for each cell holding a seven; refreshed only when the seven count runs.</summary>
+    public readonly int[] SevenMarks = new int[Cells];
+    /// <summary>Per prize slot: 1 when a line or the all-screen pays, the seven count for slot 8, else 0.</summary>
+    public readonly int[] SlotWin = new int[Slots];
+    /// <summary>Per prize slot: the line, seven or all-screen prize type.</summary>
+    public readonly int[] SlotType = new int[Slots];
+    /// <summary>Bet units on lines 0..7 of the spin being decided.</summary>
+    public readonly int[] LineBets = new int[Lines];
+
+    /// <summary>Credits won by the last spin.</summary>
+    public int Win;
+    /// <summary>Total stake of the spin being decided, in credits.</summary>
+    public int Stake;
+    /// <summary>Credits per bet unit of that spin.</summary>
+    public int CreditsPerUnit;
+
+    /// <summary>Bell prize progress, 0..3.</summary>
+    public int BellCount;
+    /// <summary>Cherry prize progress, 0..7.</summary>
+    public int CherryCount;
+    /// <summary>The player's net result over all spins: the sum of (win − stake), held at the 32-bit bounds.</summary>
+    public int NetResult;
+    /// <summary>Position in the sevens script, 0..47.</summary>
+    public int SevensScriptPlace;
+    /// <summary>Losing spins since the last all-screen window.</summary>
+    public int SpinsSinceAllScreen;
+    /// <summary>Losing spins since the last all-screen window of symbol 0, 1 or 2.</summary>
+    public int SpinsSinceBigAllScreen;
+    /// <summary>Upper end of the small-win band of the mode draw.</summary>
+    public int SmallWinBand = 70;
+    /// <summary>Losing spins still to play with the narrowed small-win band.</summary>
+    public int NarrowedSpinsLeft;
+    /// <summary>Losing spins before the next sevens window may be drawn.</summary>
+    public int SpinsBeforeSevens = 5;
+
+    /// <summary>How the last spin's window was chosen; for the simulator and tests, not for play.</summary>
+    public SpinMode LastMode { get; private set; }
+
+    private readonly int[] sevensSequence = new int[Cells];
+
+    /// <summary>The six counters that are stored, as they stand.</summary>
+    public EngineCounters Counters
+    {
+        get => new(BellCount, CherryCount, NetResult, SevensScriptPlace, SpinsSinceAllScreen, SpinsSinceBigAllScreen);
+        set => (BellCount, CherryCount, NetResult, SevensScriptPlace, SpinsSinceAllScreen, SpinsSinceBigAllScreen) = value;
+    }
+
+    /// <summary>What the last spin decided.</summary>
+    public SpinResult Result => new(this);
+
+    /// <summary>Back to the values of a fresh application start.</summary>
+    public void Reset()
+    {
+        Array.Clear(Window);
+        Array.Clear(SevenMarks);
+        Array.Clear(SlotWin);
+        Array.Clear(SlotType);
+        Array.Clear(LineBets);
+        Win = 0;
+        Stake = 0;
+        CreditsPerUnit = 0;
+        Counters = default;
+        SmallWinBand = 70;
+        NarrowedSpinsLeft = 0;
+        SpinsBeforeSevens = 5;
+    }
+}
+
+/// <summary>The six engine counters kept in the store between runs.</summary>
+public readonly record struct EngineCounters(int Bell, int Cherry, int NetResult, int SevensScriptPlace, int SinceAllScreen, int SinceBigAllScreen);
+
+/// <summary>A spin as the engine decided it: a view of the engine's arrays, valid until its next spin.</summary>
+public readonly ref struct SpinResult
+{
+    internal SpinResult(SlotEngine engine)
+    {
+        Window = engine.Window;
+        SlotWin = engine.SlotWin;
+        SlotType = engine.SlotType;
+        SevenMarks = engine.SevenMarks;
+        Win = engine.Win;
+        CreditsPerUnit = engine.CreditsPerUnit;
+        Counters = engine.Counters;
+        Mode = engine.LastMode;
+    }
+
+    public ReadOnlySpan<int> Window { get; }
+    public ReadOnlySpan<int> SlotWin { get; }
+    public ReadOnlySpan<int> SlotType { get; }
+    public ReadOnlySpan<int> SevenMarks { get; }
+    public int Win { get; }
+    public int CreditsPerUnit { get; }
+    public EngineCounters Counters { get; }
+    public SpinMode Mode { get; }
+}
