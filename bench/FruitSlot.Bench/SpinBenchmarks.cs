@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using FruitSlot.Advertising.Simulated;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Simulation;
@@ -35,12 +36,15 @@ public class SpinBenchmarks
         random = new SeededRandomSource(7);
         GsData.Reset();
         VornData.Reset();
+        var ads = new AdSimulator();
         PlatformContext.Current = new PlatformContext
         {
             Clock = new ManualClock(),
             Random = random,
             Preferences = new MemoryPreferences(),
             Trace = NullTraceLog.Instance,
+            VideoAds = ads,
+            MobileAds = ads,
         };
     }
 

@@ -1,5 +1,3 @@
-using FruitSlot.Advertising.Simulated;
-
 namespace FruitSlot.Platform;
 
 /// <summary>
@@ -8,14 +6,6 @@ namespace FruitSlot.Platform;
 /// </summary>
 public sealed class PlatformContext
 {
-    /// <summary>Both ad services default to one simulation of them, as the desktop has no real ones.</summary>
-    public PlatformContext()
-    {
-        var ads = new AdSimulator();
-        VideoAds = ads;
-        MobileAds = ads;
-    }
-
     public required IClock Clock { get; init; }
 
     /// <summary>Chance that decides outcomes: every draw the rules make, in the order they make them.</summary>
@@ -32,9 +22,10 @@ public sealed class PlatformContext
 
     public IDevice Device { get; init; } = NullDevice.Instance;
 
-    public IVideoAdService VideoAds { get; init; }
+    /// <summary>The ad services; the hosts hand in one simulation of both, as the desktop has no real ones.</summary>
+    public required IVideoAdService VideoAds { get; init; }
 
-    public IMobileAdSdk MobileAds { get; init; }
+    public required IMobileAdSdk MobileAds { get; init; }
 
     /// <summary>How text labels place glyphs; the desktop sets one backed by its font.</summary>
     public ITextLayout TextLayout { get; init; } = FixedAdvanceTextLayout.Instance;

@@ -1,3 +1,4 @@
+using FruitSlot.Tests.Platform;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Tests.Codec;
@@ -14,6 +15,8 @@ internal static class TraceCapture
             Random = new SeededRandomSource(1),
             Preferences = new MemoryPreferences(),
             Trace = log,
+            VideoAds = UnusedAds.Instance,
+            MobileAds = UnusedAds.Instance,
         };
         return log;
     }

@@ -1,3 +1,4 @@
+using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 
@@ -23,6 +24,8 @@ internal sealed class EngineHarness
             Random = Random,
             Preferences = Prefs,
             Trace = Trace,
+            VideoAds = UnusedAds.Instance,
+            MobileAds = UnusedAds.Instance,
         };
     }
 

@@ -1,3 +1,4 @@
+using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 
@@ -50,6 +51,8 @@ public class OddsTests
             Random = new SeededRandomSource(20261223),
             Preferences = h.Prefs,
             Trace = NullTraceLog.Instance,
+            VideoAds = UnusedAds.Instance,
+            MobileAds = UnusedAds.Instance,
         };
         int modes = Enum.GetValues<SpinMode>().Length;
         var observed = new double[modes];
@@ -96,6 +99,8 @@ public class OddsTests
             Random = new SeededRandomSource(sevenRich ? 77UL : 1UL),
             Preferences = new MemoryPreferences(),
             Trace = NullTraceLog.Instance,
+            VideoAds = UnusedAds.Instance,
+            MobileAds = UnusedAds.Instance,
         };
         int[] list = sevenRich ? VornData.FinList_M77 : VornData.FinList_M1;
         // The weights, written out by symbol rather than read from the list under test.

@@ -1,3 +1,4 @@
+using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 
@@ -22,7 +23,7 @@ public class SpinEvaluationTests
         public MemoryTraceLog Trace { get; } = new();
         public PlatformContext Context { get; }
 
-        public Side() => Context = new PlatformContext { Clock = new ManualClock(), Random = Random, Preferences = Prefs, Trace = Trace };
+        public Side() => Context = new PlatformContext { Clock = new ManualClock(), Random = Random, Preferences = Prefs, Trace = Trace, VideoAds = UnusedAds.Instance, MobileAds = UnusedAds.Instance };
     }
 
     private static void Start(Side side, int n, int[] priorMarks)
