@@ -21,12 +21,14 @@ public static class Program
     public static int Execute(string[] args)
     {
         var root = new RootCommand("FruitSlot, an arcade fruit machine.");
-        PlayCommand.Configure(root);
-        root.Subcommands.Add(SimulateCommand.Create());
-        root.Subcommands.Add(SimulateCommand.CreateWorker());
-        root.Subcommands.Add(CardGameCommand.Create());
-        root.Subcommands.Add(TableCommand.Create());
-        root.Subcommands.Add(IconCommand.Create());
+        var options = new PlayOptions();
+        options.AddTo(root);
+        PlayCommand.Configure(root, options);
+        root.Subcommands.Add(SimulateCommand.Create(options));
+        root.Subcommands.Add(SimulateCommand.CreateWorker(options));
+        root.Subcommands.Add(CardGameCommand.Create(options));
+        root.Subcommands.Add(TableCommand.Create(options));
+        root.Subcommands.Add(IconCommand.Create(options));
         return Run(root, args);
     }
 
@@ -34,9 +36,13 @@ public static class Program
     public static int Run(RootCommand root, string[] args)
     {
         ParseResult parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
+        // Checked first: an option without its value leads the parser into other, misleading mistakes.
+        string? error = ValueOptions.MissingValue(parsed) is { } option ? $"{option} lacks its value"
+            : parsed.Errors.Count > 0 ? parsed.Errors[0].Message
+            : null;
+        if (error is not null)
         {
-            var words = parsed.Errors[0].Message.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var words = error.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             Console.Error.WriteLine($"fruitslot: {string.Join(' ', words)}");
             return ExitUsage;
         }
