@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using FruitSlot.Desktop.Cli;
 using FruitSlot.Desktop.Host;
 
@@ -11,14 +12,12 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args)
-    {
-        JitProfile.Start(args);
-        return Execute(args);
-    }
+    public static int Main(string[] args) => Execute(args, startProfile: true);
 
     /// <summary>The command line's work, without the process-wide set-up of <see cref="Main"/>; tests call it in-process.</summary>
-    public static int Execute(string[] args)
+    public static int Execute(string[] args) => Execute(args, startProfile: false);
+
+    private static int Execute(string[] args, bool startProfile)
     {
         var root = new RootCommand("FruitSlot, an arcade fruit machine.");
         var options = new PlayOptions();
@@ -29,13 +28,16 @@ public static class Program
         root.Subcommands.Add(CardGameCommand.Create(options));
         root.Subcommands.Add(TableCommand.Create(options));
         root.Subcommands.Add(IconCommand.Create(options));
-        return Run(root, args);
+        ParseResult parsed = root.Parse(args);
+        // The profile is kept per entry, and options may come before the entry's name.
+        if (startProfile)
+            JitProfile.Start(parsed.Tokens.FirstOrDefault(t => t.Type == TokenType.Command) is { } entry ? [entry.Value, .. args] : args);
+        return Run(parsed);
     }
 
-    /// <summary>Parses and runs; a usage mistake is one line on stderr and exit code 2.</summary>
-    public static int Run(RootCommand root, string[] args)
+    /// <summary>Runs a parse; a usage mistake is one line on stderr and exit code 2.</summary>
+    public static int Run(ParseResult parsed)
     {
-        ParseResult parsed = root.Parse(args);
         // Checked first: an option without its value leads the parser into other, misleading mistakes.
         string? error = ValueOptions.MissingValue(parsed) is { } option ? $"{option} lacks its value"
             : parsed.Errors.Count > 0 ? parsed.Errors[0].Message
