@@ -46,7 +46,16 @@ internal static class PlayCommand
         using var script = o.Script;
         if (scratch is null || o.PreferencesPath is not null)
             return DesktopHost.Run(o, start, texts);
-        var folder = Directory.CreateTempSubdirectory($"fruitslot-{scratch}-");
+        DirectoryInfo folder;
+        try
+        {
+            folder = Directory.CreateTempSubdirectory($"fruitslot-{scratch}-");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"fruitslot: cannot make a scratch store in {Path.GetTempPath()}: {e.Message}");
+            return Program.ExitFailure;
+        }
         try
         {
             return DesktopHost.Run(o with { PreferencesPath = Path.Combine(folder.FullName, "prefs.json") }, start, texts);

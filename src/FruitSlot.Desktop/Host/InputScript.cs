@@ -56,7 +56,9 @@ public sealed class InputScript : IDisposable
     /// <summary>The next event in the lines, or null at their end.</summary>
     private ScriptEvent? Read()
     {
-        while (!ended && lines.MoveNext())
+        if (ended)
+            return null;
+        while (lines.MoveNext())
         {
             number++;
             string raw = lines.Current;
