@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using FruitSlot.Desktop.Cli;
 using FruitSlot.Desktop.Host;
 
@@ -11,32 +12,39 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args)
-    {
-        JitProfile.Start(args);
-        return Execute(args);
-    }
+    public static int Main(string[] args) => Execute(args, startProfile: true);
 
     /// <summary>The command line's work, without the process-wide set-up of <see cref="Main"/>; tests call it in-process.</summary>
-    public static int Execute(string[] args)
+    public static int Execute(string[] args) => Execute(args, startProfile: false);
+
+    private static int Execute(string[] args, bool startProfile)
     {
         var root = new RootCommand("FruitSlot, an arcade fruit machine.");
-        PlayCommand.Configure(root);
-        root.Subcommands.Add(SimulateCommand.Create());
-        root.Subcommands.Add(SimulateCommand.CreateWorker());
-        root.Subcommands.Add(CardGameCommand.Create());
-        root.Subcommands.Add(TableCommand.Create());
-        root.Subcommands.Add(IconCommand.Create());
-        return Run(root, args);
+        var options = new PlayOptions();
+        options.AddTo(root);
+        PlayCommand.Configure(root, options);
+        root.Subcommands.Add(SimulateCommand.Create(options));
+        root.Subcommands.Add(SimulateCommand.CreateWorker(options));
+        root.Subcommands.Add(CardGameCommand.Create(options));
+        root.Subcommands.Add(TableCommand.Create(options));
+        root.Subcommands.Add(IconCommand.Create(options));
+        ParseResult parsed = root.Parse(args);
+        // The profile is kept per entry, and options may come before the entry's name.
+        if (startProfile)
+            JitProfile.Start(parsed.Tokens.FirstOrDefault(t => t.Type == TokenType.Command) is { } entry ? [entry.Value, .. args] : args);
+        return Run(parsed);
     }
 
-    /// <summary>Parses and runs; a usage mistake is one line on stderr and exit code 2.</summary>
-    public static int Run(RootCommand root, string[] args)
+    /// <summary>Runs a parse; a usage mistake is one line on stderr and exit code 2.</summary>
+    public static int Run(ParseResult parsed)
     {
-        ParseResult parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
+        // Checked first: an option without its value leads the parser into other, misleading mistakes.
+        string? error = ValueOptions.MissingValue(parsed) is { } option ? $"{option} lacks its value"
+            : parsed.Errors.Count > 0 ? parsed.Errors[0].Message
+            : null;
+        if (error is not null)
         {
-            var words = parsed.Errors[0].Message.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var words = error.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             Console.Error.WriteLine($"fruitslot: {string.Join(' ', words)}");
             return ExitUsage;
         }

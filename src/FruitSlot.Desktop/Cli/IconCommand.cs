@@ -7,21 +7,15 @@ namespace FruitSlot.Desktop.Cli;
 /// <summary><c>fruitslot icon</c>: paints the program's icon into a PNG, for packaging; no window needed.</summary>
 internal static class IconCommand
 {
-    public static Command Create()
+    public static Command Create(PlayOptions shared)
     {
-        var output = new Option<string>("--out") { Description = "the PNG to write", Required = true };
-        var size = new Option<int>("--size") { Description = "width and height in pixels (16 to 1024)", DefaultValueFactory = _ => 256 };
+        var output = ValueOptions.FilePath("--out", "the PNG to write");
+        output.Required = true;
+        var size = ValueOptions.Whole<int>("--size", "width and height in pixels (16 to 1024)", min: 16, max: 1024);
+        size.DefaultValueFactory = _ => 256;
         var command = new Command("icon", "Paint the program's icon into a PNG.") { output, size };
-        command.SetAction(parsed =>
-        {
-            int n = parsed.GetValue(size);
-            if (n is < 16 or > 1024)
-            {
-                Console.Error.WriteLine("fruitslot: --size must be 16 to 1024");
-                return Program.ExitUsage;
-            }
-            return Write(Path.GetFullPath(parsed.GetValue(output)!), n);
-        });
+        shared.OnlyAllow(command);
+        command.SetAction(parsed => Write(Path.GetFullPath(parsed.GetValue(output)!), parsed.GetValue(size)));
         return command;
     }
 

@@ -54,7 +54,7 @@ public sealed class DesktopHost : IDisposable
         using var trace = new FileTraceLog(ConfigPaths.DefaultTracePath(), TimeProvider.System, options.Trace);
         if (!DisplayProbe.CanOpenWindow())
         {
-            Console.Error.WriteLine(NoDisplay);
+            Console.Error.WriteLine($"fruitslot: {NoDisplay}");
             return Program.ExitFailure;
         }
         try
@@ -62,7 +62,7 @@ public sealed class DesktopHost : IDisposable
             using var host = new DesktopHost(options, trace);
             if (!host.Open(texts ?? []))
             {
-                Console.Error.WriteLine(NoDisplay);
+                Console.Error.WriteLine($"fruitslot: {NoDisplay}");
                 return Program.ExitFailure;
             }
             start(host.Scene);

@@ -22,6 +22,7 @@ public sealed record DesktopOptions
     /// <summary>PNG of the last frame, written at exit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Read as the run goes; whoever opened it disposes it after the run.</summary>
     public InputScript Script { get; init; } = InputScript.Empty;
 
     public bool Bench { get; init; }

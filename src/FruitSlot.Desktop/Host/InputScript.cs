@@ -10,27 +10,58 @@ public readonly record struct ScriptEvent(int Tick, ScriptAction Action, string 
 /// <summary>
 /// An <c>--input-script</c>: lines "TICK click PATH" or "TICK key NAME", TICK being the
 /// number of ticks run before the input arrives (0: before the first). Blank lines and lines
-/// starting with "#" are skipped.
+/// starting with "#" are skipped. Lines are read and checked as the run reaches them, so a
+/// script of any length starts at once and takes the memory of one line.
 /// </summary>
-public sealed class InputScript
+public sealed class InputScript : IDisposable
 {
-    private readonly ScriptEvent[] events;
-    private int next;
+    private readonly IEnumerator<string> lines;
+    private int number;
+    private int lastTick;
+    private bool ended;
+    private ScriptEvent? pending;
 
-    private InputScript(ScriptEvent[] events) => this.events = events;
+    private InputScript(IEnumerable<string> lines) => this.lines = lines.GetEnumerator();
 
-    public IReadOnlyList<ScriptEvent> Events => events;
+    /// <summary>A script with no events, never read.</summary>
+    public static InputScript Empty => new([]);
 
-    public static InputScript Empty { get; } = new([]);
+    /// <summary>The script in <paramref name="lines"/>; a bad line throws <see cref="FormatException"/> naming its number when it is reached.</summary>
+    public static InputScript Parse(IEnumerable<string> lines) => new(lines);
 
-    /// <summary>Parses the script; a bad line throws <see cref="FormatException"/> naming its number.</summary>
-    public static InputScript Parse(IEnumerable<string> lines)
+    /// <summary>The script in the file at <paramref name="path"/>, opened now (a missing file throws here) and read as it goes.</summary>
+    public static InputScript Open(string path) => new(File.ReadLines(path));
+
+    /// <summary>The events due once <paramref name="ticksRun"/> ticks have run, each handed out once.</summary>
+    public IEnumerable<ScriptEvent> Due(int ticksRun)
     {
-        var list = new List<ScriptEvent>();
-        int number = 0;
-        foreach (var raw in lines)
+        while (TryNext(ticksRun, out var e))
+            yield return e;
+    }
+
+    /// <summary>The next event due once <paramref name="ticksRun"/> ticks have run, if any; the hosts' allocation-free form of <see cref="Due"/>.</summary>
+    public bool TryNext(int ticksRun, out ScriptEvent due)
+    {
+        pending ??= Read();
+        if (pending is { } e && e.Tick <= ticksRun)
+        {
+            pending = null;
+            due = e;
+            return true;
+        }
+        due = default;
+        return false;
+    }
+
+    /// <summary>The next event in the lines, or null at their end.</summary>
+    private ScriptEvent? Read()
+    {
+        if (ended)
+            return null;
+        while (lines.MoveNext())
         {
             number++;
+            string raw = lines.Current;
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#'))
                 continue;
@@ -43,32 +74,23 @@ public sealed class InputScript
                 "key" => ScriptAction.Key,
                 _ => throw Bad(number, raw, $"unknown action \"{parts[1]}\""),
             };
-            if (action == ScriptAction.Key && !KeyMap.IsKnownName(parts[2]))
-                throw Bad(number, raw, $"unknown key \"{parts[2]}\"");
-            if (list.Count > 0 && tick < list[^1].Tick)
+            string argument = parts[2];
+            if (action == ScriptAction.Key && !KeyMap.IsKnownName(argument))
+                throw Bad(number, raw, $"unknown key \"{argument}\"");
+            if (tick < lastTick)
                 throw Bad(number, raw, "ticks must not go backwards");
-            list.Add(new(tick, action, action == ScriptAction.Key ? KeyMap.Canonical(parts[2])! : parts[2], number));
+            lastTick = tick;
+            return new(tick, action, action == ScriptAction.Key ? KeyMap.Canonical(argument)! : argument, number);
         }
-        return new([.. list]);
+        Dispose();
+        return null;
     }
 
-    /// <summary>The events due once <paramref name="ticksRun"/> ticks have run, each handed out once.</summary>
-    public IEnumerable<ScriptEvent> Due(int ticksRun)
+    /// <summary>Closes the file; events not read yet are dropped.</summary>
+    public void Dispose()
     {
-        while (TryNext(ticksRun, out var e))
-            yield return e;
-    }
-
-    /// <summary>The next event due once <paramref name="ticksRun"/> ticks have run, if any; the hosts' allocation-free form of <see cref="Due"/>.</summary>
-    public bool TryNext(int ticksRun, out ScriptEvent due)
-    {
-        if (next < events.Length && events[next].Tick <= ticksRun)
-        {
-            due = events[next++];
-            return true;
-        }
-        due = default;
-        return false;
+        ended = true;
+        lines.Dispose();
     }
 
     private static FormatException Bad(int number, string line, string why) =>

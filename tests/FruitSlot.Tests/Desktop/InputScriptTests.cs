@@ -17,17 +17,12 @@ public class InputScriptTests
             "280 click A/B C",
         ]);
 
-        Assert.Equal(
-        [
-            new(0, ScriptAction.Click, "Fruit_Play_Tw/Deck/BTN_Play", 2),
-            new(30, ScriptAction.Key, "Space", 4),
-            new(30, ScriptAction.Key, "M", 5),
-            new(280, ScriptAction.Click, "A/B C", 6),
-        ], script.Events);
-        Assert.Single(script.Due(0));
+        Assert.Equal([new(0, ScriptAction.Click, "Fruit_Play_Tw/Deck/BTN_Play", 2)], script.Due(0));
         Assert.Empty(script.Due(29));
-        Assert.Equal(2, script.Due(100).Count());
+        Assert.Equal([new(30, ScriptAction.Key, "Space", 4), new(30, ScriptAction.Key, "M", 5)], script.Due(100));
         Assert.Empty(script.Due(100));
+        Assert.Equal([new(280, ScriptAction.Click, "A/B C", 6)], script.Due(int.MaxValue));
+        Assert.Empty(script.Due(int.MaxValue));
     }
 
     [Theory]
@@ -39,8 +34,32 @@ public class InputScriptTests
     [InlineData("3 key Space", 2)] // before the line above it
     public void A_bad_line_is_named_by_its_number(string bad, int line)
     {
-        var e = Assert.Throws<FormatException>(() => InputScript.Parse(["4 key Up", bad]));
+        var script = InputScript.Parse(["4 key Up", bad]);
+        Assert.True(script.TryNext(4, out _));
+
+        var e = Assert.Throws<FormatException>(() => script.TryNext(4, out _));
         Assert.StartsWith($"input script line {line}: ", e.Message);
         Assert.Contains(bad, e.Message);
+    }
+
+    [Fact]
+    public void Lines_are_read_only_as_far_as_the_ticks_run_need()
+    {
+        int read = 0;
+        IEnumerable<string> Endless()
+        {
+            for (int tick = 0; ; tick += 10)
+            {
+                read++;
+                yield return $"{tick} key Space";
+            }
+        }
+        var script = InputScript.Parse(Endless());
+
+        Assert.Empty(script.Due(-1));
+        Assert.Equal(1, read);
+        Assert.Equal([0, 10, 20], script.Due(25).Select(e => e.Tick));
+        // One line beyond: the event that is not due yet.
+        Assert.Equal(4, read);
     }
 }

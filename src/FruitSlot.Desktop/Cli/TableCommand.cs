@@ -1,42 +1,21 @@
 using System.CommandLine;
 using FruitSlot.Assets;
-using FruitSlot.Desktop.Cli;
-using FruitSlot.Desktop.Host;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Table;
 using FruitSlot.Templates;
 
-namespace FruitSlot.Desktop;
+namespace FruitSlot.Desktop.Cli;
 
 /// <summary><c>fruitslot table</c>: the slot table alone, for developing it without the lobby.</summary>
 internal static class TableCommand
 {
     public const long StartingCredit = 10000;
 
-    public static Command Create()
+    public static Command Create(PlayOptions options)
     {
-        var options = new PlayOptions();
         var command = new Command("table", "The slot table alone; on a scratch balance of 10000 unless --prefs names a store.");
-        options.AddTo(command);
-        command.SetAction(parsed =>
-        {
-            if (!options.TryRead(parsed, out var o))
-                return Program.ExitUsage;
-            if (o.PreferencesPath is not null)
-                return DesktopHost.Run(o, Open, GameTexts.All);
-            // Without --prefs the table plays on a scratch store, so a developer's spins never
-            // touch the player's saved game.
-            var scratch = Directory.CreateTempSubdirectory("fruitslot-table-");
-            try
-            {
-                return DesktopHost.Run(o with { PreferencesPath = Path.Combine(scratch.FullName, "prefs.json") }, Open, GameTexts.All);
-            }
-            finally
-            {
-                scratch.Delete(recursive: true);
-            }
-        });
+        command.SetAction(parsed => PlayCommand.Window(options, parsed, Open, GameTexts.All, scratch: "table"));
         return command;
     }
 
