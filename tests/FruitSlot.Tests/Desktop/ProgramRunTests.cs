@@ -71,12 +71,5 @@ public sealed class ProgramRunTests : IDisposable
     /// <summary>The program's scratch folders; the runtime keeps files of its own in the temporary folder too.</summary>
     private string[] Scratch() => Directory.GetDirectories(Temp, "fruitslot-*");
 
-    private string Trace()
-    {
-        string path = Path.Combine(dir, "fruitslot", "trace.log");
-        if (!File.Exists(path))
-            return "";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
-    }
+    private string Trace() => TraceFile.Read(dir);
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace FruitSlot.Tests.Desktop;
 
@@ -109,12 +108,4 @@ public class SimulateWorkersTests
         /// <summary>Still this process, and not ended (a zombie waits only to be reaped).</summary>
         public bool Running => Stat(Pid) is { } fields && fields[19] == StartTime && fields[0] != "Z";
     }
-}
-
-internal static class Signals
-{
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
-
-    public static int Send(int pid, int signal) => Kill(pid, signal);
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text.Json;
+using FruitSlot.Tests.Desktop;
 
 namespace FruitSlot.Tests.Reliability;
 
@@ -9,7 +9,7 @@ namespace FruitSlot.Tests.Reliability;
 /// The real program with a win on the table (seed 7: a stake of 80 from 10000, a win of 140),
 /// ended every way a run can end: each one pays the win and saves it.
 /// </summary>
-public sealed partial class EndingTests : IDisposable
+public sealed class EndingTests : IDisposable
 {
     private const string Presented = "Show_Win-->Cmp_Big_Small";
 
@@ -28,7 +28,7 @@ public sealed partial class EndingTests : IDisposable
         using var run = Start("10 key Space");
         WaitForTrace(run, Presented);
 
-        Assert.Equal(0, Kill(run.Id, signal));
+        Assert.Equal(0, Signals.Send(run.Id, signal));
         Assert.True(run.WaitForExit(60_000), "the program did not end after " + name);
 
         Assert.Equal(0, run.ExitCode);
@@ -95,7 +95,7 @@ public sealed partial class EndingTests : IDisposable
     {
         string path = Path.Combine(dir, "script.txt");
         File.WriteAllLines(path, script);
-        var start = new ProcessStartInfo(FruitSlot.Tests.Desktop.WindowRun.Program)
+        var start = new ProcessStartInfo(WindowRun.Program)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -113,14 +113,7 @@ public sealed partial class EndingTests : IDisposable
 
     private string Prefs => Path.Combine(dir, "prefs.json");
 
-    private string Trace()
-    {
-        string path = Path.Combine(dir, "fruitslot", "trace.log");
-        if (!File.Exists(path))
-            return "";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
-    }
+    private string Trace() => TraceFile.Read(dir);
 
     private void WaitForTrace(Process run, string line)
     {
@@ -138,7 +131,4 @@ public sealed partial class EndingTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllBytes(Prefs));
         return json.RootElement.GetProperty("Lumo_Credit").GetString();
     }
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 }
