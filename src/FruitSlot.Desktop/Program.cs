@@ -24,7 +24,6 @@ public static class Program
         options.AddTo(root);
         PlayCommand.Configure(root, options);
         root.Subcommands.Add(SimulateCommand.Create(options));
-        root.Subcommands.Add(SimulateCommand.CreateWorker(options));
         root.Subcommands.Add(CardGameCommand.Create(options));
         root.Subcommands.Add(TableCommand.Create(options));
         root.Subcommands.Add(IconCommand.Create(options));

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using FruitSlot.Platform;
 using FruitSlot.Simulation;
 using Spectre.Console;
@@ -63,29 +62,24 @@ internal static class SimulateCommand
     }
 
     /// <summary>
-    /// Splits the spins over <paramref name="workers"/> engines. The engine's state is class-wide,
-    /// so worker 0 runs here and every other worker is a child process of its own: engines in
-    /// load contexts of one process keep their statics side by side in memory, and their writes
-    /// slow each other down (four such workers ran 1.5 times as fast as one; four processes 3.4).
+    /// Splits the spins over <paramref name="workers"/> threads, each with an engine, a random
+    /// source and a tally of its own, so they share nothing while they run.
     /// </summary>
     internal static SpinTally RunWorkers(long spins, int units, long seed, int workers, long[] progress)
     {
         var results = new SpinTally?[workers];
         var failures = new Exception?[workers];
         var threads = new Thread[workers];
-        using var children = new WorkerProcesses();
         for (int w = 0; w < workers; w++)
         {
             int index = w;
             long share = spins / workers + (index < spins % workers ? 1 : 0);
-            long workerSeed = unchecked((long)SeededRandomSource.DeriveSeed(unchecked((ulong)seed), index));
+            ulong workerSeed = SeededRandomSource.DeriveSeed(unchecked((ulong)seed), index);
             threads[w] = new Thread(() =>
             {
                 try
                 {
-                    results[index] = index == 0
-                        ? SpinSimulator.Run(share, units, unchecked((ulong)workerSeed), progress, index)
-                        : RunChild(children, index, share, units, workerSeed, progress);
+                    results[index] = SpinSimulator.Run(share, units, workerSeed, progress, index);
                 }
                 catch (Exception e)
                 {
@@ -104,86 +98,12 @@ internal static class SimulateCommand
         for (int w = 0; w < workers; w++)
         {
             if (failures[w] is { } e)
-                throw e as WorkerFailedException ?? new WorkerFailedException($"simulator worker {w} failed: {e.Message}");
+                throw new WorkerFailedException($"simulator worker {w} failed: {e.Message}");
         }
         var total = new SpinTally();
         foreach (var r in results)
             total.Merge(r!);
         return total;
-    }
-
-    private const string WorkerCommand = "simulate-worker";
-    private const string ProgressLine = "progress ", TallyLine = "tally ";
-
-    private static SpinTally RunChild(WorkerProcesses children, int index, long spins, int units, long seed, long[] progress)
-    {
-        string self = Environment.ProcessPath ?? throw new WorkerFailedException("cannot find this program to start a worker");
-        // The worker reads nothing from its stdin; it ends when the pipe does, that is with this process.
-        var start = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
-        // Run as "dotnet fruitslot.dll": the worker needs the program's own file after the host.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-            start.ArgumentList.Add(typeof(SimulateCommand).Assembly.Location);
-        foreach (string a in (string[])[WorkerCommand, Text(spins), Text(units), Text(seed)])
-            start.ArgumentList.Add(a);
-        using var child = children.Start(start);
-        SpinTally? tally = null;
-        while (child.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.StartsWith(ProgressLine, StringComparison.Ordinal))
-                Volatile.Write(ref progress[index], long.Parse(line.AsSpan(ProgressLine.Length), CultureInfo.InvariantCulture));
-            else if (line.StartsWith(TallyLine, StringComparison.Ordinal))
-                tally = SpinTally.FromArray([.. line[TallyLine.Length..].Split(',').Select(v => long.Parse(v, CultureInfo.InvariantCulture))]);
-        }
-        child.WaitForExit();
-        if (child.ExitCode != 0 || tally is null)
-            throw new WorkerFailedException($"simulator worker {index} failed (exit code {child.ExitCode})");
-        return tally;
-    }
-
-    /// <summary>The hidden entry a worker process runs: its spins, progress lines while they run, then its tally.</summary>
-    public static Command CreateWorker(PlayOptions shared)
-    {
-        var spins = new Argument<long>("spins");
-        var units = new Argument<int>("units");
-        var seed = new Argument<long>("seed");
-        var command = new Command(WorkerCommand) { Hidden = true };
-        command.Arguments.Add(spins);
-        command.Arguments.Add(units);
-        command.Arguments.Add(seed);
-        shared.OnlyAllow(command);
-        command.SetAction(parsed =>
-        {
-            EndWithStandardInput();
-            var progress = new long[1];
-            var run = Task.Run(() => SpinSimulator.Run(parsed.GetValue(spins), parsed.GetValue(units), unchecked((ulong)parsed.GetValue(seed)), progress));
-            while (!run.Wait(200))
-                Console.WriteLine(ProgressLine + Text(Volatile.Read(ref progress[0])));
-            Console.WriteLine(TallyLine + string.Join(',', run.Result.ToArray().Select(Text)));
-            return Program.ExitOk;
-        });
-        return command;
-    }
-
-    /// <summary>
-    /// Ends this worker when its stdin reaches its end: the parent holds the pipe's other end
-    /// until the worker is done, and the system closes it when the parent dies, even by SIGKILL.
-    /// </summary>
-    private static void EndWithStandardInput()
-    {
-        var watch = new Thread(() =>
-        {
-            using var input = Console.OpenStandardInput();
-            var buffer = new byte[256];
-            while (input.Read(buffer) > 0)
-            {
-            }
-            Environment.Exit(Program.ExitFailure);
-        })
-        {
-            IsBackground = true,
-            Name = "parent-watch",
-        };
-        watch.Start();
     }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
@@ -206,69 +126,5 @@ internal static class SimulateCommand
     }
 }
 
-/// <summary>A simulator worker could not start or did not finish; one line, exit code 1.</summary>
+/// <summary>A simulator worker did not finish; one line, exit code 1.</summary>
 internal sealed class WorkerFailedException(string message) : Exception(message);
-
-/// <summary>
-/// The worker processes running. SIGTERM, SIGINT or SIGHUP kills them before the signal goes on
-/// to end this process as usual.
-/// </summary>
-internal sealed class WorkerProcesses : IDisposable
-{
-    private readonly List<Process> running = [];
-    private readonly List<PosixSignalRegistration> registrations = [];
-    private bool stopping;
-
-    public WorkerProcesses()
-    {
-        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
-        {
-            try
-            {
-                registrations.Add(PosixSignalRegistration.Create(signal, _ => KillAll()));
-            }
-            catch (PlatformNotSupportedException)
-            {
-                // The others still stop the workers, and their stdin ends with this process anyway.
-            }
-        }
-    }
-
-    public Process Start(ProcessStartInfo start)
-    {
-        lock (running)
-        {
-            if (stopping)
-                throw new WorkerFailedException("stopped before every worker started");
-            var child = Process.Start(start) ?? throw new WorkerFailedException("cannot start a simulator worker");
-            running.Add(child);
-            return child;
-        }
-    }
-
-    private void KillAll()
-    {
-        lock (running)
-        {
-            stopping = true;
-            foreach (var child in running)
-            {
-                try
-                {
-                    child.Kill();
-                }
-                catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
-                {
-                    // Already ended.
-                }
-            }
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var r in registrations)
-            r.Dispose();
-        registrations.Clear();
-    }
-}

@@ -2,10 +2,7 @@ using FruitSlot.Engine;
 
 namespace FruitSlot.Simulation;
 
-/// <summary>
-/// What a run of spins paid, prize by prize. Flattens to a <c>long[]</c> so a worker in
-/// another load context can hand it back without sharing any of this assembly's types.
-/// </summary>
+/// <summary>What a run of spins paid, prize by prize; the tallies of several workers merge into one.</summary>
 public sealed class SpinTally
 {
     public const int LineTypes = 14;
@@ -29,9 +26,6 @@ public sealed class SpinTally
     public readonly long[] SevenCredits = new long[SevenTypes * SevenCounts];
     public readonly long[] AllHits = new long[AllTypes];
     public readonly long[] AllCredits = new long[AllTypes];
-
-    private const int Scalars = 8;
-    private const int Length = Scalars + 2 * LineTypes + 2 * SevenTypes * SevenCounts + 2 * AllTypes;
 
     /// <summary>Adds a spin the engine has decided and evaluated, at this stake and these line bets.</summary>
     public void Record(SpinResult spin, int stake, ReadOnlySpan<int> lineBet)
@@ -95,49 +89,6 @@ public sealed class SpinTally
             for (int i = 0; i < mine.Length; i++)
                 mine[i] += theirs[i];
         }
-    }
-
-    public long[] ToArray()
-    {
-        var a = new long[Length];
-        a[0] = Spins;
-        a[1] = Staked;
-        a[2] = Won;
-        a[3] = WinningSpins;
-        a[4] = BitConverter.DoubleToInt64Bits(SumSquaredStakes);
-        a[5] = BellLines;
-        a[6] = CherryLines;
-        a[7] = FinalWinLost;
-        int at = Scalars;
-        foreach (long[] part in Parts())
-        {
-            part.CopyTo(a, at);
-            at += part.Length;
-        }
-        return a;
-    }
-
-    public static SpinTally FromArray(long[] a) => FromArray(a, new SpinTally());
-
-    private static SpinTally FromArray(long[] a, SpinTally t)
-    {
-        if (a.Length != Length)
-            throw new ArgumentException($"a tally has {Length} entries, not {a.Length}", nameof(a));
-        t.Spins = a[0];
-        t.Staked = a[1];
-        t.Won = a[2];
-        t.WinningSpins = a[3];
-        t.SumSquaredStakes = BitConverter.Int64BitsToDouble(a[4]);
-        t.BellLines = a[5];
-        t.CherryLines = a[6];
-        t.FinalWinLost = a[7];
-        int at = Scalars;
-        foreach (long[] part in t.Parts())
-        {
-            Array.Copy(a, at, part, 0, part.Length);
-            at += part.Length;
-        }
-        return t;
     }
 
     private IEnumerable<long[]> Parts() => [LineHits, LineCredits, SevenHits, SevenCredits, AllHits, AllCredits];

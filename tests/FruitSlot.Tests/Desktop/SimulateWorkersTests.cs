@@ -25,7 +25,7 @@ public class SimulateWorkersTests
     }
 
     [Fact]
-    public void Worker_processes_give_the_same_table_on_every_run_with_the_same_seed()
+    public void Workers_give_the_same_table_on_every_run_with_the_same_seed()
     {
         var first = Simulate("--spins", "200000", "--seed", "3", "--workers", "3");
         var second = Simulate("--spins", "200000", "--seed", "3", "--workers", "3");
@@ -37,11 +37,8 @@ public class SimulateWorkersTests
         Assert.NotEqual(first.Output, other.Output.Replace("seed 4", "seed 3", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(15)] // SIGTERM: the parent kills its workers
-    [InlineData(2)] // SIGINT, as Ctrl-C
-    [InlineData(9)] // SIGKILL: nothing runs in the parent; each worker sees its stdin end
-    public void Workers_end_with_the_parent_however_it_is_ended(int signal)
+    [Fact]
+    public void Workers_are_threads_of_the_one_process_so_none_outlives_it()
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -51,61 +48,67 @@ public class SimulateWorkersTests
         using var parent = Process.Start(start)!;
         _ = parent.StandardOutput.ReadToEndAsync();
         _ = parent.StandardError.ReadToEndAsync();
-        List<Worker> workers = [];
         try
         {
-            for (int i = 0; i < 1200 && workers.Count < 2 && !parent.HasExited; i++)
+            string[] threads = [];
+            for (int i = 0; i < 1200 && threads.Length < 3 && !parent.HasExited; i++)
             {
                 Thread.Sleep(50);
-                workers = Worker.ChildrenOf(parent.Id);
+                threads = WorkerThreads(parent.Id);
             }
-            Assert.Equal(2, workers.Count);
+            Assert.Equal(["spin-worker-0", "spin-worker-1", "spin-worker-2"], threads);
+            Assert.Empty(ChildrenOf(parent.Id));
 
-            Assert.Equal(0, Signals.Send(parent.Id, signal));
-            Assert.True(parent.WaitForExit(60_000), "the parent did not end");
-            for (int i = 0; i < 1200 && workers.Any(w => w.Running); i++)
-                Thread.Sleep(50);
-
-            Assert.DoesNotContain(workers, w => w.Running);
+            Assert.Equal(0, Signals.Send(parent.Id, 15));
+            Assert.True(parent.WaitForExit(60_000), "the simulator did not end on SIGTERM");
         }
         finally
         {
             parent.Kill(entireProcessTree: true);
-            foreach (var w in workers.Where(w => w.Running))
-                Signals.Send(w.Pid, 9);
         }
     }
 
-    /// <summary>A process seen in /proc, told apart from a later one with the same pid by its start time.</summary>
-    private sealed record Worker(int Pid, string StartTime)
+    // The names of the process's threads that are spin workers, sorted.
+    private static string[] WorkerThreads(int pid)
     {
-        /// <summary>Fields after the command name in /proc/PID/stat (state first), or null once it is gone.</summary>
-        private static string[]? Stat(int pid)
+        var names = new List<string>();
+        foreach (var task in Directory.GetDirectories($"/proc/{pid}/task"))
         {
             try
             {
-                string stat = File.ReadAllText($"/proc/{pid}/stat");
-                return stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                string name = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+                if (name.StartsWith("spin-worker-", StringComparison.Ordinal))
+                    names.Add(name);
             }
             catch (IOException)
             {
-                return null;
+                // The thread ended while the folder was read.
             }
         }
+        names.Sort(StringComparer.Ordinal);
+        return [.. names];
+    }
 
-        public static List<Worker> ChildrenOf(int parent)
+    // The processes whose parent is this one, from /proc.
+    private static List<int> ChildrenOf(int parent)
+    {
+        var found = new List<int>();
+        foreach (var dir in Directory.GetDirectories("/proc"))
         {
-            var found = new List<Worker>();
-            foreach (var dir in Directory.GetDirectories("/proc"))
+            if (!int.TryParse(Path.GetFileName(dir), CultureInfo.InvariantCulture, out int pid))
+                continue;
+            try
             {
-                if (int.TryParse(Path.GetFileName(dir), CultureInfo.InvariantCulture, out int pid)
-                    && Stat(pid) is { } fields && fields[1] == parent.ToString(CultureInfo.InvariantCulture))
-                    found.Add(new(pid, fields[19]));
+                string stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                // After the command name: the state, then the parent's pid.
+                if (stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1] == parent.ToString(CultureInfo.InvariantCulture))
+                    found.Add(pid);
             }
-            return found;
+            catch (IOException)
+            {
+                // It ended while the folder was read.
+            }
         }
-
-        /// <summary>Still this process, and not ended (a zombie waits only to be reaped).</summary>
-        public bool Running => Stat(Pid) is { } fields && fields[19] == StartTime && fields[0] != "Z";
+        return found;
     }
 }
