@@ -2,7 +2,8 @@
 # Builds every release with tools/release.sh, then starts two of them as a player would:
 # the Debian package installed with apt (a frame and a screenshot under Xvfb, then removed, leaving
 # nothing behind), and the Windows build under Wine (a frame and a screenshot, a headless run that
-# stores its preferences in %APPDATA%, and a simulate whose table is the Linux build's).
+# stores its preferences in %APPDATA%, one line without a display, and a simulate whose table is
+# the Linux build's).
 # The macOS bundles are built, not run.
 # Needs root (apt installs the package), xvfb-run, zip, unzip, and Debian's wine and wine64.
 # Usage: tools/release-smoke.sh [--only TARGET,...] (passed on to tools/release.sh; deb and
@@ -74,6 +75,8 @@ step "Windows build under Wine: a frame"
 timeout 180 "${xvfb[@]}" sh -c 'wine "$1" table --frames 60 --lang en --seed 1 --screenshot "Z:$2"; rc=$?; wineserver -w; exit $rc' \
     sh "$exe" "$work/win.png" || fail "the Windows build's window run failed"
 colours "$work/win.png" || fail "the Windows build's frame is flat"
+grep -q "no audio device: the game runs silent" "$(find "$WINEPREFIX/drive_c/users" -path '*/AppData/Local/FruitSlot/trace.log')" \
+    || fail "without a sound card the Windows build's trace log does not say it runs silent"
 
 step "Windows build under Wine: a headless run stores its preferences"
 users="$WINEPREFIX/drive_c/users"
@@ -81,6 +84,14 @@ users="$WINEPREFIX/drive_c/users"
 prefs=$(find "$users" -path '*/AppData/Roaming/FruitSlot/prefs.json' | head -n 1)
 [ -n "$prefs" ] && grep -q '"Lumo_Credit"' "$prefs" || fail "no preferences under %APPDATA%\\FruitSlot"
 [ -n "$(find "$users" -path '*/AppData/Local/FruitSlot/trace.log')" ] || fail "no trace log under %LOCALAPPDATA%\\FruitSlot"
+
+step "Windows build under Wine: without a display, one line and exit 1"
+set +e
+(unset DISPLAY; timeout 120 wine "$exe" table --frames 10 >"$work/nodisplay.out" 2>&1)
+rc=$?
+set -e
+[ "$rc" = 1 ] && [ "$(tr -d '\r' <"$work/nodisplay.out")" = "no display: there is no desktop to open the window on" ] \
+    || { cat "$work/nodisplay.out" >&2; fail "without a display the Windows build exited $rc"; }
 
 step "Windows build under Wine: simulate equals the Linux build's"
 timeout 120 wine "$exe" simulate --spins 20000 --seed 7 --workers 4 | table > "$work/windows-table.txt"
