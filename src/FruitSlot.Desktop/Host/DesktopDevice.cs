@@ -5,12 +5,14 @@ using FruitSlot.Platform;
 namespace FruitSlot.Desktop.Host;
 
 /// <summary>
-/// The machine as the game sees it: language from the locale, store links through xdg-open
-/// (or <paramref name="opener"/>), the screen saver held off while never-sleep is on, quit at
-/// the end of the frame.
+/// The machine as the game sees it: language from the locale, store links through the system's
+/// opener (or <paramref name="opener"/>), the screen saver held off while never-sleep is on, quit
+/// at the end of the frame.
 /// </summary>
-public sealed class DesktopDevice(string language, ITraceLog trace, string opener = "xdg-open") : IDevice, IDisposable
+public sealed class DesktopDevice(string language, ITraceLog trace, string? opener = null) : IDevice, IDisposable
 {
+    private readonly string opener = opener ?? SystemOpener(ConfigPaths.Current);
+
     private ScreenSaverSuspend? awake;
     private bool awakeTried;
 
@@ -62,6 +64,14 @@ public sealed class DesktopDevice(string language, ITraceLog trace, string opene
             trace.Write($"open url: no {opener} to open {uri.AbsoluteUri} ({e.Message.ReplaceLineEndings(" ")})");
         }
     }
+
+    /// <summary>The program that hands an address to the desktop's browser on each system.</summary>
+    public static string SystemOpener(HostSystem system) => system switch
+    {
+        HostSystem.Windows => "explorer.exe",
+        HostSystem.MacOS => "open",
+        _ => "xdg-open",
+    };
 
     public void Quit() => QuitRequested = true;
 

@@ -16,7 +16,9 @@ namespace FruitSlot.Desktop.Host;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string NoDisplay = "no display: set DISPLAY or run under xvfb-run";
+    public static readonly string NoDisplay = ConfigPaths.Current == HostSystem.Xdg
+        ? "no display: set DISPLAY or run under xvfb-run"
+        : "no display: there is no desktop to open the window on";
     public const double TickSeconds = 1.0 / 60;
     private const int MaxTicksPerFrame = 5;
     private const int FontBaseSize = 48;

@@ -10,6 +10,8 @@ internal static unsafe class DisplayProbe
 {
     public static bool CanOpenWindow()
     {
+        if (OperatingSystem.IsWindows())
+            return WindowsDesktopProbe.CanCreateWindow();
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
             return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -18,4 +18,26 @@ public class ConfigPathsTests
         Assert.Equal(prefs, ConfigPaths.DefaultPreferencesPath(Get));
         Assert.Equal(trace, ConfigPaths.DefaultTracePath(Get));
     }
+
+    [Theory]
+    [InlineData(HostSystem.Windows, @"APPDATA=C:\Users\p\AppData\Roaming;LOCALAPPDATA=D:\Local\",
+        @"C:\Users\p\AppData\Roaming\FruitSlot\prefs.json", @"D:\Local\FruitSlot\trace.log", @"D:\Local\FruitSlot\Cache")]
+    // Unset or drive-relative folders fall back to the profile's; XDG variables are not Windows's.
+    [InlineData(HostSystem.Windows, @"APPDATA=AppData;XDG_CONFIG_HOME=/cfg",
+        @"C:\Users\p\AppData\Roaming\FruitSlot\prefs.json", @"C:\Users\p\AppData\Local\FruitSlot\trace.log", @"C:\Users\p\AppData\Local\FruitSlot\Cache")]
+    [InlineData(HostSystem.MacOS, "XDG_CONFIG_HOME=/cfg;XDG_CACHE_HOME=/cache",
+        "/Users/p/Library/Application Support/FruitSlot/prefs.json", "/Users/p/Library/Logs/FruitSlot/trace.log", "/Users/p/Library/Caches/FruitSlot")]
+    [InlineData(HostSystem.Xdg, "XDG_CACHE_HOME=/cache/",
+        "/Users/p/.config/fruitslot/prefs.json", "/Users/p/.local/state/fruitslot/trace.log", "/cache/fruitslot")]
+    public void Each_system_keeps_the_files_in_its_own_places(HostSystem system, string variables, string prefs, string trace, string cache)
+    {
+        var environment = variables.Split(';').Select(v => v.Split('=')).ToDictionary(v => v[0], v => v[1]);
+        environment["HOME"] = "/Users/p";
+        environment["USERPROFILE"] = @"C:\Users\p";
+        string? Get(string name) => environment.GetValueOrDefault(name);
+
+        Assert.Equal(prefs, ConfigPaths.DefaultPreferencesPath(Get, system));
+        Assert.Equal(trace, ConfigPaths.DefaultTracePath(Get, system));
+        Assert.Equal(cache, ConfigPaths.DefaultCacheFolder(Get, system));
+    }
 }
