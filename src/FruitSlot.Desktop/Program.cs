@@ -21,12 +21,14 @@ public static class Program
     {
         var root = new RootCommand("FruitSlot, an arcade fruit machine.");
         var options = new PlayOptions();
-        options.AddTo(root);
         PlayCommand.Configure(root, options);
-        root.Subcommands.Add(SimulateCommand.Create(options));
+        var simulate = SimulateCommand.Create(options);
+        var icon = IconCommand.Create(options);
+        root.Subcommands.Add(simulate);
         root.Subcommands.Add(CardGameCommand.Create(options));
         root.Subcommands.Add(TableCommand.Create(options));
-        root.Subcommands.Add(IconCommand.Create(options));
+        root.Subcommands.Add(icon);
+        options.AddTo(root, [.. root.Subcommands.Where(c => c != simulate && c != icon)]);
         ParseResult parsed = root.Parse(args);
         // The profile is kept per entry, and options may come before the entry's name.
         if (startProfile)

@@ -5,8 +5,8 @@ using FruitSlot.Desktop.Host;
 namespace FruitSlot.Desktop.Cli;
 
 /// <summary>
-/// The options of a run of the game, defined once on the root command and valid before or after
-/// any subcommand's name: <c>--prefs P table</c> is <c>table --prefs P</c>.
+/// The options of a run of the game, defined once, on the root command and on each command that
+/// opens the game, so that <c>--prefs P table</c> is <c>table --prefs P</c>.
 /// </summary>
 internal sealed class PlayOptions
 {
@@ -34,13 +34,17 @@ internal sealed class PlayOptions
 
     private Option[] All => [lang, prefs, Seed, fullScreen, trace, frames, screenshot, inputScript, bench, headless, fast, ads, adsFail];
 
-    /// <summary>Puts every option on <paramref name="root"/>, valid for each subcommand too.</summary>
-    public void AddTo(RootCommand root)
+    /// <summary>
+    /// Puts every option on <paramref name="root"/> and on each command that opens the game,
+    /// so they are valid before or after its name; the other commands list only their own.
+    /// </summary>
+    public void AddTo(RootCommand root, params Command[] games)
     {
         foreach (var o in All)
         {
-            o.Recursive = true;
             root.Options.Add(o);
+            foreach (var game in games)
+                game.Options.Add(o);
         }
     }
 

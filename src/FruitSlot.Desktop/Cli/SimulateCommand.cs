@@ -21,7 +21,7 @@ internal static class SimulateCommand
         units.DefaultValueFactory = _ => 1;
         var workers = ValueOptions.Whole<int>("--workers", $"engines run side by side (up to {MaxWorkers})", min: 1, max: MaxWorkers);
         workers.DefaultValueFactory = _ => Environment.ProcessorCount;
-        var command = new Command("simulate", "Run the outcome engine headless and print the prize table.") { spins, units, workers };
+        var command = new Command("simulate", "Run the outcome engine headless and print the prize table.") { spins, units, workers, shared.Seed };
         shared.OnlyAllow(command, shared.Seed);
         command.SetAction(parsed =>
         {
