@@ -43,6 +43,7 @@ internal static class PlayCommand
     {
         if (!options.TryRead(parsed, out var o))
             return Program.ExitUsage;
+        _ = ShutdownSignals.Process;
         using var script = o.Script;
         if (scratch is null || o.PreferencesPath is not null)
             return DesktopHost.Run(o, start, texts);

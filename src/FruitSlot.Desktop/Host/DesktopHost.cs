@@ -182,7 +182,7 @@ public sealed class DesktopHost : IDisposable
     private int Loop()
     {
         var bench = options.Bench ? new FrameBench(options.Frames ?? 0) : null;
-        using var signals = new ShutdownSignals();
+        var signals = ShutdownSignals.Process;
         int ticks = 0;
         bool ended = false;
         DisplayLoss.Install(End);

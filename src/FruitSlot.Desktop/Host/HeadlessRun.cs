@@ -35,7 +35,7 @@ internal static class HeadlessRun
             });
             trace.Write(options.StartLine("start headless", language, seed));
             start(host.Scene);
-            using var signals = new ShutdownSignals();
+            var signals = ShutdownSignals.Process;
             try
             {
                 int ticks = Loop(host, options, prefs, signals);

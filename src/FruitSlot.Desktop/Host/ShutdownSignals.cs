@@ -8,13 +8,15 @@ namespace FruitSlot.Desktop.Host;
 /// is written and the exit code is 0. A second signal while that is under way is not held back,
 /// so a stuck end can still be interrupted.
 /// </summary>
-internal sealed class ShutdownSignals : IDisposable
+internal sealed class ShutdownSignals
 {
+    private static ShutdownSignals? process;
+
     private readonly List<PosixSignalRegistration> registrations = [];
     private int received;
     private volatile string? name;
 
-    public ShutdownSignals()
+    private ShutdownSignals()
     {
         foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
         {
@@ -29,6 +31,13 @@ internal sealed class ShutdownSignals : IDisposable
         }
     }
 
+    /// <summary>
+    /// The process's listener, made the first time a run asks for it: a run asks as it begins,
+    /// so a signal during start-up is held until its loop can end in order, and scratch files
+    /// made on the way are removed.
+    /// </summary>
+    public static ShutdownSignals Process => process ??= new ShutdownSignals();
+
     /// <summary>The first signal received ("SIGTERM", …), or null.</summary>
     public string? Received => name;
 
@@ -38,12 +47,5 @@ internal sealed class ShutdownSignals : IDisposable
             return;
         context.Cancel = true;
         name = context.Signal.ToString();
-    }
-
-    public void Dispose()
-    {
-        foreach (var r in registrations)
-            r.Dispose();
-        registrations.Clear();
     }
 }

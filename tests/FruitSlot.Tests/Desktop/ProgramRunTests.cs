@@ -68,6 +68,33 @@ public sealed class ProgramRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_signal_as_soon_as_the_scratch_store_exists_still_ends_in_order()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        // Most often still starting up: the signal is held until the loop can end as Quit does.
+        using var run = Start(_ => { }, "table", "--headless", "--lang", "en", "--seed", "7");
+        _ = run.StandardOutput.ReadToEndAsync();
+        var error = run.StandardError.ReadToEndAsync();
+        try
+        {
+            for (int i = 0; i < 12000 && Scratch().Length == 0 && !run.HasExited; i++)
+                Thread.Sleep(5);
+            Assert.NotEmpty(Scratch());
+
+            Assert.Equal(0, Signals.Send(run.Id, 15));
+            Assert.True(run.WaitForExit(60_000), "the program did not end after SIGTERM");
+
+            Assert.True(run.ExitCode == 0, await error);
+            Assert.Empty(Scratch());
+        }
+        finally
+        {
+            run.Kill();
+        }
+    }
+
     /// <summary>The program's scratch folders; the runtime keeps files of its own in the temporary folder too.</summary>
     private string[] Scratch() => Directory.GetDirectories(Temp, "fruitslot-*");
 
