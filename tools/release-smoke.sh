@@ -90,7 +90,7 @@ set +e
 (unset DISPLAY; timeout 120 wine "$exe" table --frames 10 >"$work/nodisplay.out" 2>&1)
 rc=$?
 set -e
-[ "$rc" = 1 ] && [ "$(tr -d '\r' <"$work/nodisplay.out")" = "no display: there is no desktop to open the window on" ] \
+[ "$rc" = 1 ] && [ "$(tr -d '\r' <"$work/nodisplay.out")" = "fruitslot: no display: there is no desktop to open the window on" ] \
     || { cat "$work/nodisplay.out" >&2; fail "without a display the Windows build exited $rc"; }
 
 step "Windows build under Wine: simulate equals the Linux build's"
