@@ -237,7 +237,7 @@ public sealed class DesktopHost : IDisposable
                 due += TickSeconds;
                 last = ticks >= options.Frames || device.QuitRequested || signals.Received is not null;
             }
-            (audio as DesktopAudio)?.Update();
+            (audio as DesktopAudio)?.Update(Scene);
             PreferencesStore.ReportNotices(prefs, Scene);
 
             Raylib.BeginDrawing();
