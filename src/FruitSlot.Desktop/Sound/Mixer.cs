@@ -173,7 +173,8 @@ public sealed class Mixer(int rate)
         limiterGain += (1 - limiterGain) * limiterRecover;
         if (a * limiterGain > Ceiling)
             limiterGain = Ceiling / a;
-        return x * limiterGain;
+        // The clamp only catches rounding.
+        return Math.Clamp(x * limiterGain, -Ceiling, Ceiling);
     }
 
     private void FadeOut(object key, float fade)
