@@ -12,8 +12,13 @@ namespace FruitSlot.Desktop.Host;
 /// <see cref="Mixer"/>: loops go round on that thread, so a slow frame cannot open a gap in them.
 /// Clips are synthesized off the game thread as soon as the device is up.
 /// </summary>
-public sealed unsafe class DesktopAudio : IAudio, IDisposable
+public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
 {
+    // What PulseAudio (or PipeWire in its place) keeps queued for the game, unless the player says
+    // otherwise. Its default of a few milliseconds falls silent whenever the mixing thread is
+    // held up that long, by a collection or a busy core.
+    private const string PulseLatency = "PULSE_LATENCY_MSEC", PulseLatencyMs = "60";
+
     // A count-up rattle the table forgets to stop still ends.
     private const float MaxRattle = 20f;
 
@@ -34,6 +39,15 @@ public sealed unsafe class DesktopAudio : IAudio, IDisposable
         live = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
+    }
+
+    /// <summary>Before the device opens: quiet ALSA's probing, and give a sound server room to ride out a stall.</summary>
+    public static void PrepareDevice()
+    {
+        AlsaQuiet.Install();
+        // The sound server's client library reads the process's own environment, which .NET's copy is not.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(PulseLatency) is null)
+            _ = SetEnv(PulseLatency, PulseLatencyMs, 0);
     }
 
     public bool IsAvailable => true;
@@ -92,6 +106,9 @@ public sealed unsafe class DesktopAudio : IAudio, IDisposable
 
     private Task<float[]> SamplesOf(AudioClip clip) =>
         clips.GetOrAdd(clip.Name, _ => Task.Run(() => SoundSynth.Render(clip)));
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)

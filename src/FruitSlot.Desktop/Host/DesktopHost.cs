@@ -90,7 +90,7 @@ public sealed class DesktopHost : IDisposable
         if (options.FullScreen)
             Raylib.ToggleBorderlessWindowed();
 
-        AlsaQuiet.Install();
+        DesktopAudio.PrepareDevice();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
             audio = new DesktopAudio();

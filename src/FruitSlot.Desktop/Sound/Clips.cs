@@ -21,7 +21,7 @@ internal static class Clips
         const int Frames = 28;
         var t = new Track(Frames / 60f);
         t.Drone(51, Wave.Triangle, 0.22f, tremoloCycles: 8, tremoloDepth: 0.35f);
-        t.Drone(153, Wave.Triangle, 0.07f, tremoloCycles: 4, tremoloDepth: 0.5f);
+        t.Drone(136, Wave.Triangle, 0.07f, tremoloCycles: 4, tremoloDepth: 0.5f);
         for (var step = 0; step < 4; step++)
         {
             var at = step * 7 / 60f + 0.01f;

@@ -58,6 +58,16 @@ public class SoundTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_reel_loop_never_falls_quiet_going_round()
+    {
+        var pcm = SoundSynth.Synthesize(GameSounds.RollRuning);
+
+        // Its drones must not cancel each other into a flat stretch, which is heard as a drop.
+        int quiet = Signal.LongestQuiet([.. pcm, .. pcm], 2);
+        Assert.True(quiet <= Rate / 4000, $"{quiet} quiet samples in a row");
+    }
+
+    [Fact]
     public void Loudness_follows_what_the_clip_means_to_the_player()
     {
         var levels = SoundSynth.LevelTable(GameSounds.All.Concat(GameSounds.Tunes)).ToList();

@@ -86,6 +86,55 @@ internal static class Signal
         throw new InvalidDataException($"{path} has no data");
     }
 
+    /// <summary>
+    /// Where <paramref name="clip"/> starts in <paramref name="x"/>: each place where the two match
+    /// with a normalised correlation over <paramref name="threshold"/>, at least <paramref name="apart"/> samples apart.
+    /// </summary>
+    public static List<(int At, double Match)> Find(ReadOnlySpan<float> x, ReadOnlySpan<float> clip, double threshold, int apart)
+    {
+        int n = 1;
+        while (n < x.Length + clip.Length)
+            n *= 2;
+        var fx = new Complex[n];
+        var fc = new Complex[n];
+        for (int i = 0; i < x.Length; i++)
+            fx[i] = x[i];
+        double clipEnergy = 0;
+        for (int i = 0; i < clip.Length; i++)
+        {
+            fc[i] = clip[i];
+            clipEnergy += clip[i] * clip[i];
+        }
+        Fft(fx);
+        Fft(fc);
+        // Correlation is the inverse transform of X·conj(C); the inverse is the forward one on conjugates.
+        for (int i = 0; i < n; i++)
+            fx[i] = Complex.Conjugate(fx[i] * Complex.Conjugate(fc[i]));
+        Fft(fx);
+
+        var energy = new double[x.Length + 1];
+        for (int i = 0; i < x.Length; i++)
+            energy[i + 1] = energy[i] + x[i] * x[i];
+        var found = new List<(int At, double Match)>();
+        for (int m = 0; m + clip.Length <= x.Length; m++)
+        {
+            double window = energy[m + clip.Length] - energy[m];
+            if (window <= 1e-9)
+                continue;
+            double match = fx[m].Real / n / Math.Sqrt(window * clipEnergy);
+            if (match < threshold)
+                continue;
+            if (found.Count > 0 && m - found[^1].At < apart)
+            {
+                if (match > found[^1].Match)
+                    found[^1] = (m, match);
+                continue;
+            }
+            found.Add((m, match));
+        }
+        return found;
+    }
+
     private static void Fft(Complex[] a)
     {
         int n = a.Length;
