@@ -102,21 +102,32 @@ public sealed class Mixer(int rate)
         }
     }
 
-    /// <summary>Crossfades the music bus to <paramref name="samples"/>, looped; null fades it out.</summary>
+    /// <summary>
+    /// Crossfades the music bus to <paramref name="samples"/>, looped; null fades it out. A tune
+    /// still fading out (a screen passed through on the way back) fades back in where it is.
+    /// </summary>
     public void PlayMusic(string? name, float[]? samples)
     {
+        var step = 1f / (MusicFade * rate);
         lock (gate)
         {
-            if (voices.Exists(v => v.Music && !v.FadingOut && v.Name == name))
-                return;
+            Voice? kept = null;
             foreach (var v in voices)
             {
-                if (v.Music)
-                    v.Step = -1f / (MusicFade * rate);
+                if (!v.Music)
+                    continue;
+                if (v.Name == name && kept is null)
+                {
+                    kept = v;
+                    v.Step = v.Level < 1 ? step : 0;
+                }
+                else
+                {
+                    v.Step = -step;
+                }
             }
-            if (name is null || samples is null)
-                return;
-            voices.Add(new Voice(null, name, samples, loop: true, music: true) { Level = 0, Step = 1f / (MusicFade * rate) });
+            if (kept is null && name is not null && samples is not null)
+                voices.Add(new Voice(null, name, samples, loop: true, music: true) { Level = 0, Step = step });
         }
     }
 

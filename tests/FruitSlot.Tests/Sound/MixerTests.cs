@@ -153,9 +153,14 @@ public class MixerTests
         Assert.Equal(0.1f + 0.1f, crossing[^1], 4);
         Assert.Equal("two", mixer.Music);
 
-        mixer.MusicVolume = 0;
-        Assert.Equal(0.1f, Render(10)[^1], 4);
+        // Faded half out and asked for again, a tune comes back up from where it was.
         mixer.PlayMusic(null, null);
         Assert.Null(mixer.Music);
+        Assert.InRange(Render(fade / 2)[^1], 0.1f + 0.04f, 0.1f + 0.06f);
+        mixer.PlayMusic("two", [0.6f]);
+        Assert.Equal(0.1f + 0.1f, Render(fade)[^1], 4);
+
+        mixer.MusicVolume = 0;
+        Assert.Equal(0.1f, Render(10)[^1], 4);
     }
 }
