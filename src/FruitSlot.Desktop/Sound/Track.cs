@@ -102,13 +102,14 @@ internal sealed class Track(float seconds, bool loop = false)
 
     // Fourier amplitudes, by harmonic, of unit-height shapes: a pulse of duty d (+1 for the first
     // d of the cycle) has 4/(πk)·sin(πkd) and a DC that is left out; the triangle (+1 at phase 0) 8/(πk)².
-    private static readonly double[] SquareSeries = Series(k => 4 / (Math.PI * k) * Math.Sin(Math.PI * k / 2));
-    private static readonly double[] Pulse25Series = Series(k => 4 / (Math.PI * k) * Math.Sin(Math.PI * k / 4));
-    private static readonly double[] TriangleSeries = Series(k => k % 2 == 1 && k <= TriangleHarmonics ? 8 / (Math.PI * Math.PI * k * k) : 0);
+    // Enough harmonics for any pitch down to 10 Hz.
+    private static readonly double[] SquareSeries = Series(2048, k => 4 / (Math.PI * k) * Math.Sin(Math.PI * k / 2));
+    private static readonly double[] Pulse25Series = Series(2048, k => 4 / (Math.PI * k) * Math.Sin(Math.PI * k / 4));
+    private static readonly double[] TriangleSeries = Series(TriangleHarmonics + 1, k => k % 2 == 1 ? 8 / (Math.PI * Math.PI * k * k) : 0);
 
-    private static double[] Series(Func<int, double> amplitude)
+    private static double[] Series(int count, Func<int, double> amplitude)
     {
-        var a = new double[2048];
+        var a = new double[count];
         for (var k = 1; k < a.Length; k++)
             a[k] = amplitude(k);
         return a;
