@@ -35,12 +35,16 @@ internal sealed class PrivatePulse : IDisposable
             "-L", "module-native-protocol-unix", "-L", $"module-null-sink sink_name={Sink} rate={Rate} channels=1");
         start.Environment["HOME"] = dir;
         daemon = Process.Start(start)!;
-        daemon.OutputDataReceived += (_, e) => log.WriteLine(e.Data);
-        daemon.ErrorDataReceived += (_, e) => log.WriteLine(e.Data);
+        daemon.OutputDataReceived += (_, e) => Log(e.Data);
+        daemon.ErrorDataReceived += (_, e) => Log(e.Data);
         daemon.BeginOutputReadLine();
         daemon.BeginErrorReadLine();
         if (!Until(() => Query("info").Contains(Sink, StringComparison.Ordinal)))
-            throw new InvalidOperationException($"the private PulseAudio daemon did not come up:\n{log}");
+        {
+            Dispose();
+            lock (log)
+                throw new InvalidOperationException($"the private PulseAudio daemon did not come up:\n{log}");
+        }
     }
 
     public const string Sink = "fruitslot_rec";
@@ -50,7 +54,7 @@ internal sealed class PrivatePulse : IDisposable
     public string Dir { get; }
 
     /// <summary>What a client needs in its environment to play here.</summary>
-    public Dictionary<string, string> Environment => new()
+    public Dictionary<string, string> ClientEnvironment => new()
     {
         ["XDG_RUNTIME_DIR"] = Dir,
         ["PULSE_SERVER"] = "unix:" + Path.Combine(Dir, "pulse", "native"),
@@ -88,9 +92,15 @@ internal sealed class PrivatePulse : IDisposable
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
             start.ArgumentList.Add(a);
-        start.Environment["XDG_RUNTIME_DIR"] = Dir;
-        start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(Dir, "pulse", "native");
+        foreach (var (name, value) in ClientEnvironment)
+            start.Environment[name] = value;
         return start;
+    }
+
+    private void Log(string? line)
+    {
+        lock (log)
+            log.WriteLine(line);
     }
 
     private string Query(params string[] args)
@@ -140,7 +150,7 @@ public sealed class LiveSoundTests(ITestOutputHelper output) : IDisposable
             var recorder = pulse.Record(wav);
             try
             {
-                run = WindowRun.Run(dir, pulse.Environment, "table", "--seed", "1", "--frames", "760", "--input-script", script, "--prefs", prefs, "--trace", "--lang", "en");
+                run = WindowRun.Run(dir, pulse.ClientEnvironment, "table", "--seed", "1", "--frames", "760", "--input-script", script, "--prefs", prefs, "--trace", "--lang", "en");
             }
             finally
             {
