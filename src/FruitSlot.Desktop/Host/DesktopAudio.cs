@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using FruitSlot.Desktop.Sound;
 using FruitSlot.Platform;
 using Raylib_cs;
@@ -5,113 +8,115 @@ using Raylib_cs;
 namespace FruitSlot.Desktop.Host;
 
 /// <summary>
-/// Clips synthesized once each into raylib sounds; every channel plays through its own alias
-/// of the clip's sound, so channels never cut each other off. Loops are restarted by
-/// <see cref="Update"/> once a frame.
+/// The game's sound through one raylib stream that the audio thread fills from the
+/// <see cref="Mixer"/>: loops go round on that thread, so a slow frame cannot open a gap in them.
+/// Clips are synthesized off the game thread as soon as the device is up.
 /// </summary>
-public sealed unsafe class DesktopAudio : IAudio, IDisposable
+public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
 {
-    private readonly Dictionary<string, Raylib_cs.Sound> sounds = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioChannel, Voice> voices = [];
-    private bool paused;
+    // What PulseAudio (or PipeWire in its place) keeps queued for the game, unless the player says
+    // otherwise. Its default of a few milliseconds falls silent whenever the mixing thread is
+    // held up that long, by a collection or a busy core.
+    private const string PulseLatency = "PULSE_LATENCY_MSEC", PulseLatencyMs = "60";
 
-    private sealed class Voice(AudioClip clip, Raylib_cs.Sound alias, bool loop)
+    // A count-up rattle the table forgets to stop still ends.
+    private const float MaxRattle = 20f;
+
+    // The audio thread's callback takes no argument, so it reaches the mixer through here.
+    private static volatile Mixer? live;
+
+    private readonly ConcurrentDictionary<string, Task<float[]>> clips = new(StringComparer.Ordinal);
+    private readonly Mixer mixer = new(SoundSynth.SampleRate);
+    private AudioStream stream;
+
+    public DesktopAudio()
     {
-        public AudioClip Clip { get; } = clip;
-        public Raylib_cs.Sound Alias { get; } = alias;
-        public bool Loop { get; } = loop;
+        foreach (var c in Assets.GameSounds.All.Concat(Assets.GameSounds.Tunes))
+            _ = SamplesOf(c);
+        // Small pieces keep a click close to its press.
+        Raylib.SetAudioStreamBufferSizeDefault(1024);
+        stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 32, 1);
+        live = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+    }
+
+    /// <summary>Before the device opens: quiet ALSA's probing, and give a sound server room to ride out a stall.</summary>
+    public static void PrepareDevice()
+    {
+        AlsaQuiet.Install();
+        // The sound server's client library reads the process's own environment, which .NET's copy is not.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(PulseLatency) is null)
+            _ = SetEnv(PulseLatency, PulseLatencyMs, 0);
     }
 
     public bool IsAvailable => true;
 
     public bool Paused
     {
-        get => paused;
-        set
-        {
-            if (paused == value)
-                return;
-            paused = value;
-            foreach (var v in voices.Values)
-            {
-                if (paused)
-                    Raylib.PauseSound(v.Alias);
-                else
-                    Raylib.ResumeSound(v.Alias);
-            }
-        }
+        get => mixer.Paused;
+        set => mixer.Paused = value;
+    }
+
+    public float EffectsVolume
+    {
+        get => mixer.EffectsVolume;
+        set => mixer.EffectsVolume = value;
+    }
+
+    public float MusicVolume
+    {
+        get => mixer.MusicVolume;
+        set => mixer.MusicVolume = value;
     }
 
     public void Play(AudioChannel channel, AudioClip clip, bool loop)
     {
-        Stop(channel);
-        var voice = new Voice(clip, Raylib.LoadSoundAlias(SoundOf(clip)), loop);
-        voices[channel] = voice;
-        if (!paused)
-            Raylib.PlaySound(voice.Alias);
+        var samples = SamplesOf(clip).Result;
+        // A clip written as a loop (the count-up rattle) goes round until its channel stops it.
+        var rattle = !loop && SoundSynth.IsLoop(clip);
+        mixer.Play(channel, clip.Name, samples, loop || rattle, rattle ? MaxRattle : null);
     }
 
-    public void Stop(AudioChannel channel)
-    {
-        if (!voices.Remove(channel, out var v))
-            return;
-        Raylib.StopSound(v.Alias);
-        Raylib.UnloadSoundAlias(v.Alias);
-    }
+    public void Stop(AudioChannel channel) => mixer.Stop(channel);
 
-    public bool IsPlaying(AudioChannel channel) =>
-        voices.TryGetValue(channel, out var v) && (v.Loop || paused || Raylib.IsSoundPlaying(v.Alias));
+    public bool IsPlaying(AudioChannel channel) => mixer.IsPlaying(channel);
 
-    /// <summary>Restarts finished loops and lets go of finished one-shots.</summary>
-    public void Update()
+    /// <summary>Once a frame: the music follows the screen shown, once its tune is ready.</summary>
+    public void Update(Scene scene)
     {
-        if (paused)
+        var tune = MusicCue.Current(scene);
+        if (tune?.Name == mixer.Music)
             return;
-        List<AudioChannel>? done = null;
-        foreach (var (channel, v) in voices)
-        {
-            if (Raylib.IsSoundPlaying(v.Alias))
-                continue;
-            if (v.Loop)
-                Raylib.PlaySound(v.Alias);
-            else
-                (done ??= []).Add(channel);
-        }
-        if (done is not null)
-        {
-            foreach (var c in done)
-                Stop(c);
-        }
+        if (tune is null)
+            mixer.PlayMusic(null, null);
+        else if (SamplesOf(tune) is { IsCompletedSuccessfully: true } ready)
+            mixer.PlayMusic(tune.Name, ready.Result);
     }
 
     public void Dispose()
     {
-        foreach (var c in voices.Keys.ToArray())
-            Stop(c);
-        foreach (var s in sounds.Values)
-            Raylib.UnloadSound(s);
-        sounds.Clear();
+        if (!Raylib.IsAudioStreamValid(stream))
+            return;
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        stream = default;
+        live = null;
     }
 
-    private Raylib_cs.Sound SoundOf(AudioClip clip)
+    private Task<float[]> SamplesOf(AudioClip clip) =>
+        clips.GetOrAdd(clip.Name, _ => Task.Run(() => SoundSynth.Render(clip)));
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (sounds.TryGetValue(clip.Name, out var s))
-            return s;
-        short[] pcm = SoundSynth.Synthesize(clip);
-        fixed (short* data = pcm)
-        {
-            var wave = new Raylib_cs.Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = SoundSynth.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // Copies the samples, so the pinned array may go.
-            s = Raylib.LoadSoundFromWave(wave);
-        }
-        sounds[clip.Name] = s;
-        return s;
+        var output = new Span<float>(buffer, (int)frames);
+        if (live is { } m)
+            m.Render(output);
+        else
+            output.Clear();
     }
 }

@@ -92,7 +92,7 @@ public sealed class DesktopHost : IDisposable
         if (options.FullScreen)
             Raylib.ToggleBorderlessWindowed();
 
-        AlsaQuiet.Install();
+        DesktopAudio.PrepareDevice();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
             audio = new DesktopAudio();
@@ -239,7 +239,7 @@ public sealed class DesktopHost : IDisposable
                 due += TickSeconds;
                 last = ticks >= options.Frames || device.QuitRequested || signals.Received is not null;
             }
-            (audio as DesktopAudio)?.Update();
+            (audio as DesktopAudio)?.Update(Scene);
             PreferencesStore.ReportNotices(prefs, Scene);
 
             Raylib.BeginDrawing();

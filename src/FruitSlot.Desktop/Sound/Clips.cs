@@ -21,7 +21,7 @@ internal static class Clips
         const int Frames = 28;
         var t = new Track(Frames / 60f);
         t.Drone(51, Wave.Triangle, 0.22f, tremoloCycles: 8, tremoloDepth: 0.35f);
-        t.Drone(153, Wave.Triangle, 0.07f, tremoloCycles: 4, tremoloDepth: 0.5f);
+        t.Drone(136, Wave.Triangle, 0.07f, tremoloCycles: 4, tremoloDepth: 0.5f);
         for (var step = 0; step < 4; step++)
         {
             var at = step * 7 / 60f + 0.01f;
@@ -32,13 +32,16 @@ internal static class Clips
         return t;
     }
 
+    // A wooden knock in the middle of the band, where small speakers still play it: a short
+    // click, a body tone falling from 620 Hz and a brighter overtone, over a little low weight.
     public static Track RollStop()
     {
-        var t = new Track(0.14f);
-        t.Note(0, 0.012f, 1, Wave.Noise, 0.5f, attack: 0.001f, release: 0.008f);
-        t.Note(0, 0.12f, 220, Wave.Triangle, 0.9f, attack: 0.002f, release: 0.05f, decay: 18, endFreq: 90);
-        t.Note(0.005f, 0.06f, 880, Wave.Square, 0.18f, release: 0.04f, decay: 40);
-        t.Smooth(5000);
+        var t = new Track(0.16f);
+        t.Note(0, 0.008f, 1, Wave.Noise, 0.2f, attack: 0.0005f, release: 0.006f);
+        t.Note(0, 0.15f, 620, Wave.Triangle, 0.8f, attack: 0.001f, release: 0.06f, decay: 22, endFreq: 480);
+        t.Note(0, 0.07f, 1540, Wave.Sine, 0.25f, attack: 0.001f, release: 0.04f, decay: 50, endFreq: 1380);
+        t.Note(0, 0.1f, 180, Wave.Sine, 0.2f, attack: 0.002f, release: 0.05f, decay: 25);
+        t.Smooth(7000);
         return t;
     }
 
@@ -55,17 +58,22 @@ internal static class Clips
         return t;
     }
 
-    // A coin rattle long enough for a whole count-up; the table stops it when the count ends.
+    // A coin rattle as a loop, so it lasts as long as the count does; the table stops it (with
+    // the mixer's fade) when the count ends. Every tick dies out before the seam.
     public static Track AddCoin()
     {
-        var t = new Track(0.9f);
-        for (var i = 0; i < 13; i++)
+        const int Ticks = 8;
+        const float Every = 0.045f;
+        var t = new Track(Ticks * Every);
+        float[] pitch = [G6, C7, 1760f, C7];
+        for (var i = 0; i < Ticks; i++)
         {
-            var at = i * 0.066f;
-            t.Note(at, 0.05f, i % 2 == 0 ? G6 : C7, Wave.Square, 0.28f, release: 0.03f, decay: 25);
-            t.Note(at + 0.012f, 0.04f, i % 2 == 0 ? C7 : G6 * 1.5f, Wave.Triangle, 0.2f, release: 0.03f, decay: 30);
+            var at = i * Every;
+            var f = pitch[i % pitch.Length];
+            t.Note(at, 0.038f, f, Wave.Square, 0.26f, attack: 0.001f, release: 0.015f, decay: 55);
+            t.Note(at + 0.003f, 0.03f, f * 2, Wave.Sine, 0.12f, attack: 0.001f, release: 0.015f, decay: 70);
         }
-        t.Smooth(9000);
+        t.Smooth(9000, wrap: true);
         return t;
     }
 

@@ -2,18 +2,77 @@ using FruitSlot.Platform;
 
 namespace FruitSlot.Desktop.Sound;
 
-/// <summary>Every clip of the game, synthesized: square and triangle voices with envelopes, mono 16-bit.</summary>
+/// <summary>What a clip is for, loudest first: the level a player expects it at follows from this.</summary>
+public enum SoundRole { BigWin, Win, DoubleUp, Control, Bed, Music }
+
+/// <summary>One clip's level: where it was set, and what it measures as synthesized.</summary>
+public readonly record struct ClipLevel(string Name, SoundRole Role, double Target, double Loudness, double PeakDb);
+
+/// <summary>
+/// Every clip of the game, synthesized: band-limited voices with envelopes, mono. Each clip is
+/// scaled to the loudness of its role rather than to a common peak, so a fanfare is heard over
+/// a button however their waveforms differ.
+/// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Peak level of every clip, under full scale so mixing two never clips hard.</summary>
-    public const float Peak = 0.85f;
+    /// <summary>No clip peaks above this (-3 dB of full scale), which leaves the mix room for a few at once.</summary>
+    public const float Peak = 0.7f;
 
-    public static short[] Synthesize(AudioClip clip) => Build(clip.Name).ToPcm(Peak);
+    // Target momentary loudness (LUFS) by clip. Roles step down by at least 2 dB.
+    private static readonly Dictionary<string, (SoundRole Role, double Target)> Levels = new(StringComparer.Ordinal)
+    {
+        ["Win_All"] = (SoundRole.BigWin, -13),
+        ["Win77"] = (SoundRole.BigWin, -13.5),
+        ["LineWin"] = (SoundRole.Win, -16),
+        ["AddCoin"] = (SoundRole.Win, -16.5),
+        ["Cmp_Win"] = (SoundRole.DoubleUp, -19),
+        ["Cmp_Lose"] = (SoundRole.DoubleUp, -19.5),
+        ["RollStop"] = (SoundRole.Control, -23),
+        ["Button"] = (SoundRole.Control, -23.5),
+        ["Cmp_Btn"] = (SoundRole.Control, -23.5),
+        ["RollRuning"] = (SoundRole.Bed, -26),
+        ["Music_Main"] = (SoundRole.Music, -29),
+        ["Music_Calm"] = (SoundRole.Music, -31),
+    };
+
+    /// <summary>The clip's samples at its level, full scale 1.</summary>
+    public static float[] Render(AudioClip clip) => Leveled(clip).Samples;
+
+    /// <summary>The clip as 16-bit PCM at its level.</summary>
+    public static short[] Synthesize(AudioClip clip) => Leveled(clip).ToPcm();
 
     /// <summary>Whether the clip is written to be played as a seamless loop.</summary>
-    public static bool IsLoop(AudioClip clip) => clip.Name == "RollRuning";
+    public static bool IsLoop(AudioClip clip) => clip.Name is "RollRuning" or "AddCoin" || clip.Name.StartsWith("Music_", StringComparison.Ordinal);
+
+    /// <summary>Every clip's level, for a table to read.</summary>
+    public static IEnumerable<ClipLevel> LevelTable(IEnumerable<AudioClip> clips)
+    {
+        foreach (var clip in clips)
+        {
+            var (role, target) = LevelOf(clip);
+            var samples = Render(clip);
+            yield return new(clip.Name, role, target, Loudness.MomentaryMax(samples, SampleRate, IsLoop(clip)), Loudness.PeakDb(samples));
+        }
+    }
+
+    private static (SoundRole Role, double Target) LevelOf(AudioClip clip) =>
+        Levels.TryGetValue(clip.Name, out var level) ? level : throw new KeyNotFoundException($"no sound for clip \"{clip.Name}\"");
+
+    private static Track Leveled(AudioClip clip)
+    {
+        var (_, target) = LevelOf(clip);
+        var t = Build(clip.Name);
+        var loudness = Loudness.MomentaryMax(t.Samples, SampleRate, IsLoop(clip));
+        var gain = (float)Math.Pow(10, (target - loudness) / 20);
+        var peak = t.Peak();
+        // A clip too peaky for its level stays under the ceiling and is heard a little quieter.
+        if (peak * gain > Peak)
+            gain = Peak / peak;
+        t.Scale(gain);
+        return t;
+    }
 
     private static Track Build(string name) => name switch
     {
@@ -27,6 +86,8 @@ public static class SoundSynth
         "Cmp_Win" => Clips.CmpWin(),
         "Cmp_Lose" => Clips.CmpLose(),
         "Cmp_Btn" => Clips.CmpBtn(),
+        "Music_Main" => Tunes.Bright(),
+        "Music_Calm" => Tunes.Calm(),
         _ => throw new KeyNotFoundException($"no sound for clip \"{name}\""),
     };
 }

@@ -5,10 +5,19 @@ internal enum Wave { Square, Pulse25, Triangle, Sine, Noise }
 /// <summary>
 /// A mono mix buffer that notes are added into. Every note has its own attack and release, so
 /// nothing starts or stops with a click; noise comes from a fixed hash, so a clip is the same every run.
+/// Tones are summed from their harmonics below the top of the band, so a high note has no
+/// aliases: a naive square at C7 folds its upper harmonics back as off-pitch tones.
+/// On a <paramref name="loop"/> track a note running past the end goes on from the start.
 /// </summary>
-internal sealed class Track(float seconds)
+internal sealed class Track(float seconds, bool loop = false)
 {
     public const int Rate = SoundSynth.SampleRate;
+
+    // Harmonics fade out between these two frequencies and stop at the second.
+    private const double BandTop = 0.40 * Rate, BandEdge = 0.45 * Rate;
+
+    // A triangle's harmonics fall as 1/n²: past this one they are below -70 dB.
+    private const int TriangleHarmonics = 63;
 
     public float[] Samples { get; } = new float[(int)MathF.Round(seconds * Rate)];
 
@@ -23,13 +32,14 @@ internal sealed class Track(float seconds)
         var count = (int)(length * Rate);
         var phase = 0.0;
         var to = endFreq ?? freq;
-        for (var n = 0; n < count && first + n < Samples.Length; n++)
+        for (var n = 0; n < count && (loop || first + n < Samples.Length); n++)
         {
             var t = n / (float)Rate;
             var f = freq * MathF.Pow(to / freq, t / length) * (1 + vibrato * MathF.Sin(2 * MathF.PI * 6f * t));
             phase += f / Rate;
             var env = MathF.Min(1, t / attack) * MathF.Min(1, (length - t) / release) * MathF.Exp(-decay * t);
-            Samples[first + n] += gain * env * Oscillator(wave, phase, first + n);
+            var at = (first + n) % Samples.Length;
+            Samples[at] += gain * env * Oscillator(wave, phase, f, at);
         }
     }
 
@@ -37,15 +47,16 @@ internal sealed class Track(float seconds)
     public void Drone(int cycles, Wave wave, float gain, int tremoloCycles = 0, float tremoloDepth = 0f)
     {
         var len = Samples.Length;
+        var freq = (double)cycles * Rate / len;
         for (var n = 0; n < len; n++)
         {
             var phase = (double)cycles * n / len;
             var trem = 1 - tremoloDepth * (0.5f + 0.5f * MathF.Cos(2 * MathF.PI * tremoloCycles * n / len));
-            Samples[n] += gain * trem * Oscillator(wave, phase, n);
+            Samples[n] += gain * trem * Oscillator(wave, phase, freq, n);
         }
     }
 
-    /// <summary>Softens the harsh top of square waves (one-pole low-pass); <paramref name="wrap"/> keeps a loop seamless.</summary>
+    /// <summary>Softens the top of bright voices (one-pole low-pass); <paramref name="wrap"/> keeps a loop seamless.</summary>
     public void Smooth(float cutoff, bool wrap = false)
     {
         var k = 1 - MathF.Exp(-2 * MathF.PI * cutoff / Rate);
@@ -63,26 +74,70 @@ internal sealed class Track(float seconds)
         }
     }
 
-    /// <summary>Scales to the given peak and converts to 16-bit PCM.</summary>
-    public short[] ToPcm(float peak)
+    /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
+    public void Scale(float gain)
     {
-        var max = Samples.Max(MathF.Abs);
-        var scale = max > 0 ? peak * short.MaxValue / max : 0;
-        return [.. Samples.Select(s => (short)MathF.Round(s * scale))];
+        for (var n = 0; n < Samples.Length; n++)
+            Samples[n] *= gain;
     }
 
-    private static float Oscillator(Wave wave, double phase, int sample)
+    public float Peak() => Samples.Length == 0 ? 0 : Samples.Max(MathF.Abs);
+
+    /// <summary>Converts to 16-bit PCM as it stands (full scale is 1).</summary>
+    public short[] ToPcm() => [.. Samples.Select(s => (short)Math.Clamp(MathF.Round(s * short.MaxValue), short.MinValue, short.MaxValue))];
+
+    private static float Oscillator(Wave wave, double phase, double freq, int sample)
     {
-        var p = (float)(phase - Math.Floor(phase));
+        var p = phase - Math.Floor(phase);
         return wave switch
         {
-            Wave.Square => p < 0.5f ? 1f : -1f,
-            Wave.Pulse25 => p < 0.25f ? 1f : -1f,
-            Wave.Triangle => 4 * MathF.Abs(p - 0.5f) - 1,
-            Wave.Sine => MathF.Sin(2 * MathF.PI * p),
+            // The pulses are centred on their middle, where their series is all cosines.
+            Wave.Square => (float)CosineSeries(p - 0.25, freq, SquareSeries, 2),
+            Wave.Pulse25 => (float)CosineSeries(p - 0.125, freq, Pulse25Series, 1),
+            Wave.Triangle => (float)CosineSeries(p, freq, TriangleSeries, 2),
+            Wave.Sine => MathF.Sin(2 * MathF.PI * (float)p),
             _ => Hash(sample) * 2 - 1,
         };
     }
+
+    // Fourier amplitudes, by harmonic, of unit-height shapes: a pulse of duty d (+1 for the first
+    // d of the cycle) has 4/(πk)·sin(πkd) and a DC that is left out; the triangle (+1 at phase 0) 8/(πk)².
+    // Enough harmonics for any pitch down to 10 Hz.
+    private static readonly double[] SquareSeries = Series(2048, k => 4 / (Math.PI * k) * Math.Sin(Math.PI * k / 2));
+    private static readonly double[] Pulse25Series = Series(2048, k => 4 / (Math.PI * k) * Math.Sin(Math.PI * k / 4));
+    private static readonly double[] TriangleSeries = Series(TriangleHarmonics + 1, k => k % 2 == 1 ? 8 / (Math.PI * Math.PI * k * k) : 0);
+
+    private static double[] Series(int count, Func<int, double> amplitude)
+    {
+        var a = new double[count];
+        for (var k = 1; k < a.Length; k++)
+            a[k] = amplitude(k);
+        return a;
+    }
+
+    /// <summary>Σ a[k]·cos(2πk·q) over every <paramref name="step"/>th harmonic from the first, up to the band edge.</summary>
+    private static double CosineSeries(double q, double freq, double[] a, int step)
+    {
+        var theta = 2 * Math.PI * q;
+        // cos((k+s)θ) = 2cos(sθ)·cos(kθ) − cos((k−s)θ), from cos(θ) and cos((1−s)θ).
+        var c2 = 2 * Math.Cos(step * theta);
+        var cur = Math.Cos(theta);
+        var prev = Math.Cos((1 - step) * theta);
+        var sum = 0.0;
+        for (var k = 1; k < a.Length; k += step)
+        {
+            var w = Taper(k * freq);
+            if (w <= 0)
+                break;
+            sum += w * a[k] * cur;
+            var next = c2 * cur - prev;
+            prev = cur;
+            cur = next;
+        }
+        return sum;
+    }
+
+    private static double Taper(double f) => f <= BandTop ? 1 : f >= BandEdge ? 0 : (BandEdge - f) / (BandEdge - BandTop);
 
     private static float Hash(int n)
     {

@@ -18,4 +18,10 @@ public static class GameSounds
 
     public static IReadOnlyList<AudioClip> All { get; } =
         [Button, RollRuning, RollStop, LineWin, AddCoin, Win77, Win_All, Cmp_Win, Cmp_Lose, Cmp_Btn];
+
+    /// <summary>Background tunes: the lobby's and the table's, and a calmer one for the card game.</summary>
+    public static readonly AudioClip Music_Main = new("Music_Main");
+    public static readonly AudioClip Music_Calm = new("Music_Calm");
+
+    public static IReadOnlyList<AudioClip> Tunes { get; } = [Music_Main, Music_Calm];
 }

@@ -15,6 +15,12 @@ public interface IAudio
     void Stop(AudioChannel channel);
 
     bool IsPlaying(AudioChannel channel);
+
+    /// <summary>The level of every clip played on a channel, 0 to 1.</summary>
+    float EffectsVolume { get => 1; set { } }
+
+    /// <summary>The level of the background tunes (<see cref="MusicCue"/>), 0 to 1, apart from the effects.</summary>
+    float MusicVolume { get => 1; set { } }
 }
 
 /// <summary>No device: accepts everything, plays nothing.</summary>

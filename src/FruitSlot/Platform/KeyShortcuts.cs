@@ -16,11 +16,13 @@ public static class KeyNames
 /// Binds keys to buttons of a screen. A key acts like a click on its button, and only when a
 /// click could reach it (shown, interactable, not covered). Bind a key to several buttons
 /// for "Play, or Stop while spinning": whichever is live acts, the topmost if several are.
-/// Paths are resolved from this component's object when the key is pressed.
+/// Paths are resolved from this component's object when the key is pressed. A key bound to an
+/// action (one with no button, such as the music) runs it when no bound button is live.
 /// </summary>
 public sealed class KeyShortcuts : Component
 {
     private readonly List<(string Key, Button? Button, string? Path)> bindings = [];
+    private readonly List<(string Key, Action Action)> actions = [];
 
     public KeyShortcuts Bind(string key, Button button)
     {
@@ -35,6 +37,17 @@ public sealed class KeyShortcuts : Component
             bindings.Add((key, null, p));
         return this;
     }
+
+    public KeyShortcuts Bind(string key, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        actions.Add((key, action));
+        return this;
+    }
+
+    /// <summary>The action bound to <paramref name="key"/> (case-insensitive), or null.</summary>
+    public Action? ActionFor(string key) =>
+        actions.FindLast(a => string.Equals(a.Key, key, StringComparison.OrdinalIgnoreCase)).Action;
 
     /// <summary>The buttons bound to <paramref name="key"/> (case-insensitive), in binding order.</summary>
     public IEnumerable<Button> Targets(string key)

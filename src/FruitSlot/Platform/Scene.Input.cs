@@ -52,6 +52,11 @@ public sealed partial class Scene
                         acted++;
                         target.Invoke();
                     }
+                    else if (KeyAction(e.Key!) is { } action)
+                    {
+                        acted++;
+                        action();
+                    }
                     break;
             }
         }
@@ -93,6 +98,19 @@ public sealed partial class Scene
             }
         }
         return best;
+    }
+
+    /// <summary>The action the topmost shown screen binds to <paramref name="key"/>, or null.</summary>
+    public Action? KeyAction(string key)
+    {
+        var shortcuts = new List<KeyShortcuts>();
+        Gather(Root, [], shortcuts);
+        for (int i = shortcuts.Count - 1; i >= 0; i--)
+        {
+            if (shortcuts[i].ActionFor(key) is { } action)
+                return action;
+        }
+        return null;
     }
 
     private void Release()

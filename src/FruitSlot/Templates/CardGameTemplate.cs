@@ -74,6 +74,7 @@ public static class CardGameTemplate
             .Bind(KeyNames.Space, "BTN_Compare")
             .Bind(KeyNames.Enter, "BTN_Score", "BTN_Exit")
             .Bind(KeyNames.Escape, "BTN_Exit"));
+        root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Calm);
         root.SetActive(false);
     }
 

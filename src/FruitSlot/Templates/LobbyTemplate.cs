@@ -11,7 +11,7 @@ namespace FruitSlot.Templates;
 /// The lobby "Prefabs/Lobby/GameLobby": the marquee, the balance on a lit meter, a large
 /// Play, Free coins, the three store buttons and Quit, with the message box over them.
 /// Captions follow the language the loading screen chose. Keys: Space or Enter Play,
-/// F free coins, Esc quit.
+/// F free coins, N music on or off, Esc quit.
 /// </summary>
 public static class LobbyTemplate
 {
@@ -59,7 +59,9 @@ public static class LobbyTemplate
             .Bind(KeyNames.Space, "MyBTN_PlayTarn")
             .Bind(KeyNames.Enter, "MyBTN_PlayTarn")
             .Bind("F", "MyBTN_FreeCoins")
+            .Bind("N", MusicCue.Toggle)
             .Bind(KeyNames.Escape, "MyBTN_QUIT"));
+        root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);
     }
 
     /// <summary>The balance: a coin, a caption and the amber digits on a meter grown to the width of Play.</summary>

@@ -62,6 +62,7 @@ public static partial class TableTemplate
         t.Cs_Tip = t.Tip.RequireComponent<Cs_MsgTip>();
         t.Cs_Tip.TableFlow = Play_Fruit.ChangePlayFlow;
         BindKeys(root);
+        root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);
     }
 
     private static SceneObject BuildWait(SceneObject root, TableCaptions words)
@@ -90,6 +91,7 @@ public static partial class TableTemplate
         .Bind("C", "Deck/MyBTN_Compare")
         .Bind("P", "Top/MyBTN_PayTable")
         .Bind("S", "Top/MyBTN_SoundOff")
+        .Bind("N", MusicCue.Toggle)
         .Bind("F", "Deck/MyBTN_FreeChip")
         .Bind(KeyNames.Escape, "Top/MyBTN_Exit"));
 }

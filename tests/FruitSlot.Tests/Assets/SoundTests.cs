@@ -1,24 +1,29 @@
 using FruitSlot.Assets;
 using FruitSlot.Desktop.Sound;
 using FruitSlot.Platform;
+using FruitSlot.Tests.Sound;
+using Xunit.Abstractions;
 
 namespace FruitSlot.Tests.Assets;
 
-public class SoundTests
+public class SoundTests(ITestOutputHelper output)
 {
-    public static TheoryData<string> Clips => [.. GameSounds.All.Select(c => c.Name)];
+    private const int Rate = SoundSynth.SampleRate;
+
+    public static TheoryData<string> Clips => [.. GameSounds.All.Concat(GameSounds.Tunes).Select(c => c.Name)];
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Every_clip_is_audible_short_and_never_clips(string name)
+    public void Every_clip_is_audible_bounded_repeatable_and_under_the_ceiling(string name)
     {
-        var pcm = SoundSynth.Synthesize(new AudioClip(name));
+        var clip = new AudioClip(name);
+        var pcm = SoundSynth.Synthesize(clip);
 
-        var seconds = pcm.Length / (double)SoundSynth.SampleRate;
-        Assert.InRange(seconds, 0.05, 3.0);
+        var seconds = pcm.Length / (double)Rate;
+        Assert.InRange(seconds, 0.05, name.StartsWith("Music_", StringComparison.Ordinal) ? 30.0 : 3.0);
         var peak = pcm.Max(s => Math.Abs((int)s));
-        Assert.InRange(peak, (int)(short.MaxValue * 0.5), (int)(short.MaxValue * 0.9));
-        Assert.Equal(pcm, SoundSynth.Synthesize(new AudioClip(name)));
+        Assert.InRange(peak, (int)(short.MaxValue * 0.05), (int)(short.MaxValue * SoundSynth.Peak) + 1);
+        Assert.Equal(pcm, SoundSynth.Synthesize(clip));
     }
 
     [Theory]
@@ -31,20 +36,100 @@ public class SoundTests
         var pcm = SoundSynth.Synthesize(clip);
 
         // A hard start or a cut-off tail is heard as a click.
-        Assert.InRange(Math.Abs((int)pcm[0]), 0, 600);
-        Assert.InRange(Math.Abs((int)pcm[^1]), 0, 600);
+        Assert.InRange(Math.Abs((int)pcm[0]), 0, 300);
+        Assert.InRange(Math.Abs((int)pcm[^1]), 0, 300);
     }
 
-    [Fact]
-    public void Reel_loop_joins_its_end_to_its_start_without_a_step()
+    [Theory]
+    [InlineData("RollRuning")]
+    [InlineData("AddCoin")]
+    [InlineData("Music_Main")]
+    [InlineData("Music_Calm")]
+    public void Loops_join_their_end_to_their_start_without_a_step(string name)
     {
-        var pcm = SoundSynth.Synthesize(GameSounds.RollRuning);
-        Assert.True(SoundSynth.IsLoop(GameSounds.RollRuning));
+        var clip = new AudioClip(name);
+        var pcm = SoundSynth.Synthesize(clip);
+        Assert.True(SoundSynth.IsLoop(clip));
 
         // The jump across the seam must look like any other step of the wave around it.
         var seam = Math.Abs(pcm[0] - pcm[^1]);
         var around = Enumerable.Range(1, 64).Max(i => Math.Max(Math.Abs(pcm[i] - pcm[i - 1]), Math.Abs(pcm[^i] - pcm[^(i + 1)])));
         Assert.True(seam <= around * 1.5 + 50, $"seam step {seam}, neighbouring steps up to {around}");
+    }
+
+    [Fact]
+    public void The_reel_loop_never_falls_quiet_going_round()
+    {
+        var pcm = SoundSynth.Synthesize(GameSounds.RollRuning);
+
+        // Its drones must not cancel each other into a flat stretch, which is heard as a drop.
+        int quiet = Signal.LongestQuiet([.. pcm, .. pcm], 2);
+        Assert.True(quiet <= Rate / 4000, $"{quiet} quiet samples in a row");
+    }
+
+    [Fact]
+    public void Loudness_follows_what_the_clip_means_to_the_player()
+    {
+        var levels = SoundSynth.LevelTable(GameSounds.All.Concat(GameSounds.Tunes)).ToList();
+
+        output.WriteLine($"{"clip",-11} {"role",-9} {"target",7} {"LUFS",7} {"peak dB",8}");
+        foreach (var l in levels.OrderBy(l => l.Role).ThenByDescending(l => l.Loudness))
+            output.WriteLine($"{l.Name,-11} {l.Role,-9} {l.Target,7:F1} {l.Loudness,7:F1} {l.PeakDb,8:F1}");
+
+        // Each clip reaches its level (a peak cap would leave it short), and every role is
+        // heard clearly over the next: its quietest clip above the next role's loudest.
+        Assert.All(levels, l => Assert.InRange(l.Loudness, l.Target - 0.5, l.Target + 0.5));
+        var roles = levels.GroupBy(l => l.Role).OrderBy(g => g.Key).ToList();
+        for (int i = 1; i < roles.Count; i++)
+        {
+            double quietest = roles[i - 1].Min(l => l.Loudness), loudest = roles[i].Max(l => l.Loudness);
+            Assert.True(quietest >= loudest + 1.5, $"{roles[i - 1].Key} at {quietest:F1} LUFS is not over {roles[i].Key} at {loudest:F1}");
+        }
+    }
+
+    // Pitches of the clips' high voices, and a low one with many harmonics.
+    [Theory]
+    [InlineData("Square", 2093f)]
+    [InlineData("Square", 1568f)]
+    [InlineData("Square", 1400f)]
+    [InlineData("Square", 220f)]
+    [InlineData("Pulse25", 3136f)]
+    [InlineData("Pulse25", 1046.5f)]
+    [InlineData("Triangle", 2093f)]
+    [InlineData("Triangle", 109.3f)]
+    public void Tones_have_nothing_but_harmonics_above_minus_40_dB(string waveName, float freq)
+    {
+        var wave = Enum.Parse<Wave>(waveName);
+        var t = new Track(1f);
+        t.Note(0, 1f, freq, wave, 0.5f);
+        const int N = 16384;
+        var spectrum = Signal.Spectrum(t.Samples.AsSpan(8000, N), N);
+        double binHz = (double)Rate / N;
+
+        double note = spectrum[(int)Math.Round(freq / binHz)];
+        double worst = 0;
+        double worstAt = 0;
+        for (int k = 1; k < spectrum.Length; k++)
+        {
+            double f = k * binHz;
+            double h = Math.Round(f / freq);
+            if (h >= 1 && Math.Abs(f - h * freq) <= 6 * binHz)
+                continue;
+            if (spectrum[k] > worst)
+                (worst, worstAt) = (spectrum[k], f);
+        }
+        double db = 20 * Math.Log10(worst / note);
+        Assert.True(db < -40, $"{waveName} at {freq} Hz: {db:F1} dB at {worstAt:F0} Hz");
+    }
+
+    [Fact]
+    public void The_reel_stop_is_a_mid_range_knock()
+    {
+        var stop = SoundSynth.Render(GameSounds.RollStop);
+
+        // Laptop speakers give little below 300 Hz: most of the knock must sit above it.
+        double share = Signal.EnergyShare(stop, Rate, 300, 4000);
+        Assert.True(share > 0.8, $"{share:P0} of the energy in 300-4000 Hz");
     }
 
     [Fact]

@@ -16,11 +16,14 @@ public sealed class NeedsDisplayFactAttribute : FactAttribute
 
 internal static partial class WindowRun
 {
-    public static string? Wrapper()
+    public static string? Wrapper() => OnPath("xvfb-run");
+
+    /// <summary>The program <paramref name="name"/> as found on PATH, or null.</summary>
+    public static string? OnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
-            var path = Path.Combine(dir, "xvfb-run");
+            var path = Path.Combine(dir, name);
             if (File.Exists(path))
                 return path;
         }
@@ -31,7 +34,11 @@ internal static partial class WindowRun
     public static string Program { get; } = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "fruitslot.exe" : "fruitslot");
 
     /// <summary>Runs the built program in a window; returns its exit code and stderr.</summary>
-    public static (int Code, string Error) Run(string stateDir, params string[] args)
+    public static (int Code, string Error) Run(string stateDir, params string[] args) =>
+        Run(stateDir, new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="Run(string, string[])"/>, with more variables in the program's environment.</summary>
+    public static (int Code, string Error) Run(string stateDir, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var program = Program;
         var wrapper = Wrapper();
@@ -50,6 +57,8 @@ internal static partial class WindowRun
             start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = stateDir;
         start.Environment["XDG_CACHE_HOME"] = stateDir;
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -1,0 +1,102 @@
+namespace FruitSlot.Desktop.Sound;
+
+/// <summary>
+/// How loud a clip is heard: the loudest 400 ms of it, weighted as the ear weighs (the
+/// broadcast K curve: a lift above 1.5 kHz, a cut below 40 Hz), in LUFS. A clip shorter than
+/// the window counts with the silence after it, as a short blip is heard quieter than a held note.
+/// </summary>
+public static class Loudness
+{
+    private const double Window = 0.4, Hop = 0.1;
+
+    /// <summary>Momentary loudness at its maximum, in LUFS; -70 for silence.</summary>
+    public static double MomentaryMax(ReadOnlySpan<float> samples, int rate, bool loop = false)
+    {
+        var weighted = Weigh(samples, rate, loop);
+        var window = (int)(Window * rate);
+        var hop = Math.Max(1, (int)(Hop * rate));
+        var best = 0.0;
+        // A loop is measured going round, so the window may straddle the seam.
+        var last = loop ? weighted.Length : Math.Max(1, weighted.Length - window + 1);
+        for (var start = 0; start < last; start += hop)
+        {
+            var sum = 0.0;
+            for (var n = 0; n < window; n++)
+            {
+                var i = start + n;
+                if (i >= weighted.Length)
+                {
+                    if (!loop)
+                        break;
+                    i %= weighted.Length;
+                }
+                sum += weighted[i] * weighted[i];
+            }
+            best = Math.Max(best, sum / window);
+        }
+        return best <= 1e-7 ? -70 : -0.691 + 10 * Math.Log10(best);
+    }
+
+    /// <summary>Peak in dB of full scale.</summary>
+    public static double PeakDb(ReadOnlySpan<float> samples)
+    {
+        var peak = 0f;
+        foreach (var s in samples)
+            peak = Math.Max(peak, Math.Abs(s));
+        return peak <= 0 ? -120 : 20 * Math.Log10(peak);
+    }
+
+    private static double[] Weigh(ReadOnlySpan<float> x, int rate, bool loop)
+    {
+        var shelf = Biquad.HighShelf(rate, 1681.97, 4.0, 0.7072);
+        var cut = Biquad.HighPass(rate, 38.14, 0.5003);
+        var y = new double[x.Length];
+        // A loop runs through once first, so its filters are settled as they are when it repeats.
+        for (var pass = loop ? 0 : 1; pass < 2; pass++)
+        {
+            for (var n = 0; n < x.Length; n++)
+                y[n] = cut.Next(shelf.Next(x[n]));
+        }
+        return y;
+    }
+
+    private sealed class Biquad(double b0, double b1, double b2, double a1, double a2)
+    {
+        private double x1, x2, y1, y2;
+
+        public static Biquad HighShelf(int rate, double freq, double gainDb, double q)
+        {
+            var a = Math.Pow(10, gainDb / 40);
+            var w = 2 * Math.PI * freq / rate;
+            var alpha = Math.Sin(w) / (2 * q);
+            var cos = Math.Cos(w);
+            var root = 2 * Math.Sqrt(a) * alpha;
+            var a0 = (a + 1) - (a - 1) * cos + root;
+            return new(
+                a * ((a + 1) + (a - 1) * cos + root) / a0,
+                -2 * a * ((a - 1) + (a + 1) * cos) / a0,
+                a * ((a + 1) + (a - 1) * cos - root) / a0,
+                2 * ((a - 1) - (a + 1) * cos) / a0,
+                ((a + 1) - (a - 1) * cos - root) / a0);
+        }
+
+        public static Biquad HighPass(int rate, double freq, double q)
+        {
+            var w = 2 * Math.PI * freq / rate;
+            var alpha = Math.Sin(w) / (2 * q);
+            var cos = Math.Cos(w);
+            var a0 = 1 + alpha;
+            return new((1 + cos) / 2 / a0, -(1 + cos) / a0, (1 + cos) / 2 / a0, -2 * cos / a0, (1 - alpha) / a0);
+        }
+
+        public double Next(double x)
+        {
+            var y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+            x2 = x1;
+            x1 = x;
+            y2 = y1;
+            y1 = y;
+            return y;
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using FruitSlot.Assets;
+using FruitSlot.Desktop.Sound;
+using FruitSlot.Platform;
+using FruitSlot.Tests.Desktop;
+using Xunit.Abstractions;
+
+namespace FruitSlot.Tests.Sound;
+
+/// <summary>A fact that needs a window and a PulseAudio server of its own to play into.</summary>
+public sealed class NeedsPulseAudioFactAttribute : FactAttribute
+{
+    public NeedsPulseAudioFactAttribute()
+    {
+        if (WindowRun.Wrapper() is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no display: neither DISPLAY nor xvfb-run";
+        else if (WindowRun.OnPath("pulseaudio") is null || WindowRun.OnPath("parecord") is null || WindowRun.OnPath("pactl") is null)
+            Skip = "pulseaudio is not installed (apt-get install pulseaudio pulseaudio-utils)";
+    }
+}
+
+/// <summary>
+/// A private PulseAudio daemon, in a runtime folder of its own, with one null sink whose monitor
+/// can be recorded: the game's real output, with no sound card.
+/// </summary>
+internal sealed class PrivatePulse : IDisposable
+{
+    private readonly Process daemon;
+    private readonly StringWriter log = new();
+
+    public PrivatePulse(string dir)
+    {
+        Dir = dir;
+        var start = Start("pulseaudio", "--daemonize=no", "--exit-idle-time=-1", "-n", "--use-pid-file=no", "--disable-shm=yes",
+            "-L", "module-native-protocol-unix", "-L", $"module-null-sink sink_name={Sink} rate={Rate} channels=1");
+        start.Environment["HOME"] = dir;
+        daemon = Process.Start(start)!;
+        daemon.OutputDataReceived += (_, e) => Log(e.Data);
+        daemon.ErrorDataReceived += (_, e) => Log(e.Data);
+        daemon.BeginOutputReadLine();
+        daemon.BeginErrorReadLine();
+        if (!Until(() => Query("info").Contains(Sink, StringComparison.Ordinal)))
+        {
+            Dispose();
+            lock (log)
+                throw new InvalidOperationException($"the private PulseAudio daemon did not come up:\n{log}");
+        }
+    }
+
+    public const string Sink = "fruitslot_rec";
+
+    public const int Rate = SoundSynth.SampleRate;
+
+    public string Dir { get; }
+
+    /// <summary>What a client needs in its environment to play here.</summary>
+    public Dictionary<string, string> ClientEnvironment => new()
+    {
+        ["XDG_RUNTIME_DIR"] = Dir,
+        ["PULSE_SERVER"] = "unix:" + Path.Combine(Dir, "pulse", "native"),
+    };
+
+    /// <summary>Starts recording the sink's monitor into a WAV file, once the recorder is attached.</summary>
+    public Process Record(string wav)
+    {
+        var p = Process.Start(Start("parecord", "-d", Sink + ".monitor", $"--rate={Rate}", "--channels=1", "--format=s16le", "--file-format=wav", wav))!;
+        if (!Until(() => Query("list", "short", "source-outputs").Trim().Length > 0))
+            throw new InvalidOperationException("the recorder did not attach to the monitor");
+        return p;
+    }
+
+    /// <summary>Ends a recording the way Ctrl-C would, so the file is closed properly.</summary>
+    public static void Finish(Process recorder)
+    {
+        using (var kill = Process.Start("kill", ["-INT", recorder.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            kill.WaitForExit();
+        if (!recorder.WaitForExit(TimeSpan.FromSeconds(10)))
+            recorder.Kill();
+        recorder.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (!daemon.HasExited)
+            daemon.Kill();
+        daemon.WaitForExit();
+        daemon.Dispose();
+    }
+
+    private ProcessStartInfo Start(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        foreach (var (name, value) in ClientEnvironment)
+            start.Environment[name] = value;
+        return start;
+    }
+
+    private void Log(string? line)
+    {
+        lock (log)
+            log.WriteLine(line);
+    }
+
+    private string Query(params string[] args)
+    {
+        using var p = Process.Start(Start("pactl", args))!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0 ? text : "";
+    }
+
+    // A bounded wait for a server or a client to be ready; not a measurement.
+    private static bool Until(Func<bool> ready)
+    {
+        for (int i = 0; i < 150; i++)
+        {
+            if (ready())
+                return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+}
+
+public sealed class LiveSoundTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-sound-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [NeedsPulseAudioFact]
+    public void A_winning_spin_sounds_whole_through_a_real_audio_server()
+    {
+        var runtime = Path.Combine(dir, "runtime");
+        Directory.CreateDirectory(runtime);
+        File.SetUnixFileMode(runtime, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var wav = Path.Combine(dir, "spin.wav");
+        var prefs = Path.Combine(dir, "prefs.json");
+        var script = Path.Combine(dir, "spin.txt");
+        // Music off first, so the loop is heard alone; seed 1's first spin wins two lychee lines;
+        // Enter takes the win, which counts up.
+        File.WriteAllLines(script, ["2 key N", "120 key Space", "480 key Enter"]);
+
+        (int Code, string Error) run;
+        using (var pulse = new PrivatePulse(runtime))
+        {
+            var recorder = pulse.Record(wav);
+            try
+            {
+                run = WindowRun.Run(dir, pulse.ClientEnvironment, "table", "--seed", "1", "--frames", "760", "--input-script", script, "--prefs", prefs, "--trace", "--lang", "en");
+            }
+            finally
+            {
+                PrivatePulse.Finish(recorder);
+            }
+        }
+
+        Assert.True(run.Code == 0, $"exit code {run.Code}: {run.Error}");
+        Assert.DoesNotContain("no audio device", run.Error);
+        Assert.Contains("Roll_RunIng-->Show_Win", run.Error);
+        Assert.Contains(MusicCue.Key_MusicOff, File.ReadAllText(prefs));
+
+        var (pcm, rate) = Signal.ReadWav(wav);
+        Assert.Equal(PrivatePulse.Rate, rate);
+        var x = pcm.Select(s => s / 32768f).ToArray();
+        double Ms(int samples) => samples * 1000.0 / rate;
+
+        var stops = Signal.Find(x, SoundSynth.Render(GameSounds.RollStop), 0.6, rate / 10);
+        var jingles = Signal.Find(x, SoundSynth.Render(GameSounds.LineWin), 0.6, rate / 2);
+        int clipped = pcm.Count(s => s >= short.MaxValue || s <= -short.MaxValue);
+        int peak = pcm.Max(s => Math.Abs((int)s));
+
+        output.WriteLine($"recorded {Ms(pcm.Length) / 1000:F2} s at {rate} Hz; peak {20 * Math.Log10(peak / 32768.0):F1} dBFS; {clipped} clipped samples");
+        output.WriteLine($"stops ({stops.Count}) at s: {string.Join(" ", stops.Select(s => $"{Ms(s.At) / 1000:F3}({s.Match:F2})"))}");
+        output.WriteLine($"win jingle at s: {string.Join(" ", jingles.Select(j => $"{Ms(j.At) / 1000:F3}({j.Match:F2})"))}");
+        Assert.Equal(9, stops.Count);
+
+        // The loop runs from the spin to the last stop; the first stop comes 0.7 s into it.
+        int from = stops[0].At - (int)(0.6 * rate), to = stops[^1].At;
+        Assert.True(from > 0, "the recording starts after the reels do");
+        int quiet = Signal.LongestQuiet(pcm.AsSpan(from, to - from), 2);
+        output.WriteLine($"reel loop {Ms(from) / 1000:F3}-{Ms(to) / 1000:F3} s: longest silence {Ms(quiet):F2} ms");
+
+        Assert.True(Ms(quiet) <= 1, $"the reel loop falls silent for {Ms(quiet):F2} ms");
+        Assert.Contains(jingles, j => j.At > stops[^1].At);
+        Assert.Equal(0, clipped);
+    }
+}
