@@ -17,7 +17,7 @@ public static class TableTexts
         "單押", "全押", "自動", "自動中", "開始", "停止",
         "得分", "大", "小", "比倍", "免費點數",
         "點數", "押注", "贏分", "請稍候",
-        "Space 開始/停止 · 1 2 3 停止 · ↑ 單押 · M 全押 · A 自動 · Enter 得分\n← 小 · → 大 · C 比倍 · P 賠率表 · S 音效 · N BGM · F 免費點數 · Esc 離開");
+        "Space 開始/停止 · 1 2 3 停止 · ↑ 單押 · M 全押 · A 自動 · Enter 得分\n← 小 · → 大 · C 比倍 · P 賠率表 · S 音效 · N 音樂 · F 免費點數 · Esc 離開");
 
     public static readonly TableCaptions En = new(
         "BET ONE", "BET MAX", "AUTO", "AUTO ON", "PLAY", "STOP",
