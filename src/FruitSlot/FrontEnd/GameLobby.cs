@@ -33,6 +33,13 @@ public sealed class GameLobby : Component
 
     protected override void Tick() => Check_Ads_Coins();
 
+    // A video watched in the frame the application closes is paid as the next ticks would have paid it.
+    protected override void OnQuit()
+    {
+        Check_Ads_Coins();
+        Check_Ads_Coins();
+    }
+
     /// <summary>Pays one watched video per frame, the video ad service's first, once free coins were asked for in this run.</summary>
     public void Check_Ads_Coins()
     {

@@ -23,8 +23,8 @@ namespace FruitSlot.Tests.Reliability;
 /// </summary>
 public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
 {
-    private const int Seeds = 24;
-    private const int StepsPerSeed = 40000;
+    private const int Seeds = 30;
+    private const int StepsPerSeed = 150000;
 
     [Fact]
     public void Every_change_of_the_balance_is_one_the_game_decided_and_every_rest_has_it_saved()
@@ -72,13 +72,14 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         private ScriptedRandomSource luck = null!;
         private long luckyUntil;
         private int luckWeighed;
+        private bool reckless;
 
         public LedgerRun(ulong seed)
         {
             this.seed = seed;
             monkey = new SeededRandomSource(SeededRandomSource.DeriveSeed(seed, 77));
             // Openings that reach the rarer bookings soon: a low balance, prizes and a mission close by.
-            long[] balances = [10000, 10000, 2000, 300, 150, 60, 2_000_000];
+            long[] balances = [10000, 2000, 300, 150, 90, 60, 2_000_000];
             long balance = balances[monkey.Range(0, balances.Length)];
             int bell = monkey.Range(0, 4), cherry = monkey.Range(0, 8), mission = monkey.Range(1, MoneyLedger.MissionCycles + 1);
             store.SetString(VornData.Key_Credit, balance.ToString(CultureInfo.InvariantCulture));
@@ -124,9 +125,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                     ChangeAds();
                 if (host.Ads.Showing is { } ad)
                     WatchOrClose(ad);
-                else if (Lucky())
-                    Ledger.Note("lucky");
-                else if (monkey.Range(0, 6) == 0)
+                else if (!Lucky() && monkey.Range(0, 6) == 0)
                     Act();
                 Tick();
             }
@@ -138,6 +137,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             ulong chance = SeededRandomSource.DeriveSeed(seed, starts);
             luck = new ScriptedRandomSource(new SeededRandomSource(chance));
             luckyUntil = 0;
+            reckless = monkey.Range(0, 3) == 0;
             host = new HeadlessHost(new HeadlessOptions
             {
                 Seed = chance,
@@ -170,16 +170,24 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         // The run ends as by Quit or a signal: screens settle, then the last save.
         private void End(string how)
         {
-            var table = Table(live: false);
+            bool table = TablePresent(), lobby = host.Scene.Find(FrontEndGame.Lobby) is not null;
             Observe($"step {step} {how}", null, () =>
             {
                 host.Quit();
                 store.Save();
-            }, table is null ? null : _ => Ledger.Settlement(how));
+            }, _ =>
+            {
+                if (table)
+                    Ledger.Settlement(how);
+                // Rewards watched in the last frame are paid on the way out.
+                Ledger.RewardsPayable(table, lobby);
+            });
             if (store.SavedBalance != Ledger.Balance)
                 Ledger.Fail($"after {how} the store holds {store.SavedBalance}, the ledger {Ledger.Balance}");
             if (Ledger.Rewards > 0)
                 Ledger.Fail($"{Ledger.Rewards} rewards due were never paid before the run ended");
+            if (Ledger.Fault is not null)
+                return;
             Ledger.Count(how);
             Ledger.Restarted("restart");
             store = store.Reopen();
@@ -207,6 +215,13 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             {
                 luckyUntil = 0;
                 return false;
+            }
+            // A reckless run doubles every win until it is lost and never asks for free chips, so the
+            // balance runs down to refills and top-ups.
+            if (reckless && luckyUntil == 0 && state == "Cmp_Big_Small" && host.Scene.IsLive(table.MyBTN_Big))
+            {
+                Press(monkey.Range(0, 2) == 0 ? table.MyBTN_Big : table.MyBTN_Small, key: null);
+                return true;
             }
             int spins = Ledger.Counts.GetValueOrDefault("spin");
             if (luckyUntil == 0 && luckWeighed != spins)
@@ -251,19 +266,21 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                 if (live.Count == 0)
                     return;
                 var target = live[monkey.Range(0, live.Count)];
-                if (IsLeave(target) && monkey.Range(0, 12) != 0)
+                if ((IsLeave(target) && monkey.Range(0, 12) != 0) || (reckless && IsFree(target)))
                     return;
                 Press(target, key: null);
                 return;
             }
             string key = Keys[monkey.Range(0, Keys.Length)];
-            if (host.Scene.KeyTarget(key) is not { } keyed || (IsLeave(keyed) && monkey.Range(0, 12) != 0))
+            if (host.Scene.KeyTarget(key) is not { } keyed || (IsLeave(keyed) && monkey.Range(0, 12) != 0) || (reckless && IsFree(keyed)))
                 return;
             Press(keyed, key);
         }
 
         private static bool IsLeave(Button b) =>
             b.SceneObject.Name.Contains("Exit", StringComparison.OrdinalIgnoreCase) || b.SceneObject.Name.Contains("QUIT", StringComparison.Ordinal);
+
+        private static bool IsFree(Button b) => b.SceneObject.Name is "MyBTN_FreeChip" or "MyBTN_FreeCoins" or "Btn_GO";
 
         private void Press(Button target, string? key)
         {
@@ -273,7 +290,9 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             bool video = VideoAvailable;
             string name = key is null ? "click " + target.SceneObject.Path : $"key {key} ({target.SceneObject.Name})";
             int bet = table?.TotalBet ?? 0;
-            string flagBefore = UnityAdsInfo.Ads_Flow;
+            // The tip's GO on a video offer with no video on either service grants the reward at once.
+            bool grants = target.SceneObject.Name == "Btn_GO" && target.SceneObject.Parent?.Parent?.GetComponent<Cs_MsgTip>()?.Go_Mode == "AdsPoint"
+                && AdmobInfo.IsVideoLoaded != "Yes" && Advertising.Ads.MyUnityADS?.IsReady() != true;
             Observe($"step {step} {name}", table, () =>
             {
                 if (key is null)
@@ -299,8 +318,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                     else if (clips.Contains(GameSounds.Cmp_Lose.Name))
                         Ledger.QuickDouble(won: false);
                 }
-                // The tip's GO with no video to show grants the reward at once.
-                if (flagBefore != "ShowAds_OK" && UnityAdsInfo.Ads_Flow == "ShowAds_OK")
+                if (grants)
                     Ledger.RewardGranted("no video to show");
             });
         }
