@@ -45,9 +45,10 @@ internal sealed class DiskStore : MemoryPreferences
 /// </summary>
 internal sealed class MoneyLedger(long balance, int bell, int cherry, int mission)
 {
+    /// <summary>Spin cycles to a mission bonus, the table's own count.</summary>
     public const int MissionCycles = 50;
-    public const long TableReward = 5000;
-    public const long LobbyReward = 3000;
+    private const long TableReward = Play_Fruit.VideoReward;
+    private const long LobbyReward = GameLobby.VideoCoins;
 
     private static readonly int[] CardRates = [2, 4, 8, 16, 50];
     private static readonly int[] CountSteps = [100000, 10000, 1000, 100, 10];
@@ -246,14 +247,14 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
     }
 
     /// <summary>A new run: what lived only in memory is gone.</summary>
-    public void Restarted(string how)
+    public void Restarted()
     {
         if (Owed != 0)
-            Fail($"the run ended ({how}) with {Owed} owed");
+            Fail($"the run ended with {Owed} owed");
         FreeGames = 0;
         Rewards = 0;
-        Count(how);
-        Note(how);
+        Count("restart");
+        Note("restart on the saved store");
     }
 
     /// <summary>Ends the step: the balance moved by <paramref name="moved"/>, which must be what was booked plus what the count and the rewards may add.</summary>

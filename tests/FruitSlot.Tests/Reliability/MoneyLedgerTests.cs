@@ -48,7 +48,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         }
         output.WriteLine($"seeds {seeds.Length}: " + string.Join(", ", totals.OrderBy(c => c.Key).Select(c => $"{c.Key} {c.Value}")));
         // The play must reach what the ledger is there for.
-        foreach (string kind in (string[])["spin", "quick double", "card game", "prize", "mission", "reward", "refill", "top-up", "settlement", "quit", "restart"])
+        foreach (string kind in (string[])["spin", "quick double", "card game", "prize", "mission", "reward", "refill", "top-up", "settlement", "quit", "signal", "kill"])
             Assert.True(totals.GetValueOrDefault(kind) > 0, $"no {kind} in {seeds.Length} seeds");
     }
 
@@ -101,22 +101,19 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         {
             for (step = 0; step < steps && Ledger.Fault is null; step++)
             {
-                if (host.Device.QuitRequested)
-                {
-                    End("quit");
-                    continue;
-                }
+                // The lobby's Quit, or a signal anywhere: both end the run as Quit does.
                 int rare = monkey.Range(0, 8000);
-                if (rare == 0)
+                if (host.Device.QuitRequested || rare == 0)
                 {
-                    End("quit");
+                    End(host.Device.QuitRequested ? "quit" : "signal");
                     continue;
                 }
                 if (rare <= 2 && AtRest() && Ledger.Rewards == 0)
                 {
                     // Ended without a word, at rest: the next run finds only what was saved.
                     Ledger.Begin($"step {step} killed");
-                    Ledger.Restarted("restart");
+                    Ledger.Count("kill");
+                    Ledger.Restarted();
                     store = store.Reopen();
                     Start();
                     continue;
@@ -164,7 +161,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         private void ChangeAds()
         {
             host.Ads.Options = AdOptions();
-            Ledger.Note($"step {step}: ads now {host.Ads.Options.Fill}{(host.Ads.Options.FailLoads ? ", loads failing" : "")}");
+            Ledger.Note($"from the next load the ads are {host.Ads.Options.Fill}{(host.Ads.Options.FailLoads ? ", failing" : "")}");
         }
 
         // The run ends as by Quit or a signal: screens settle, then the last save.
@@ -189,7 +186,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             if (Ledger.Fault is not null)
                 return;
             Ledger.Count(how);
-            Ledger.Restarted("restart");
+            Ledger.Restarted();
             store = store.Reopen();
             Start();
         }
