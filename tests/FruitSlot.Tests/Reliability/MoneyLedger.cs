@@ -85,6 +85,9 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
 
     public string Step { get; private set; } = "";
 
+    /// <summary>What this step has booked so far.</summary>
+    public long Booked => booked;
+
     public void Begin(string step)
     {
         Step = step;
@@ -94,8 +97,12 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
         countEnded = false;
     }
 
+    /// <summary>Events noted so far.</summary>
+    public int Noted { get; private set; }
+
     public void Note(string what)
     {
+        Noted++;
         history.Enqueue($"{Step}: {what}");
         if (history.Count > 40)
             history.Dequeue();

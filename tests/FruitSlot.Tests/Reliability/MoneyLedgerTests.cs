@@ -65,7 +65,8 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         private DiskStore store = new();
         private HeadlessHost host = null!;
         private int starts, traceSeen, clipsSeen;
-        private long coins;
+        // The balance after the last step; null until this run's loading screen has read the store.
+        private long? coins;
         private AdOverlay? overlay;
         private int closeOverlayAt;
         private int step;
@@ -73,6 +74,8 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         private long luckyUntil;
         private int luckWeighed;
         private bool reckless;
+        private int luckyEnding;
+        private bool signalNow;
 
         public LedgerRun(ulong seed)
         {
@@ -99,15 +102,18 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
 
         public void Play(int steps)
         {
+            bool eventful = false;
             for (step = 0; step < steps && Ledger.Fault is null; step++)
             {
-                // The lobby's Quit, or a signal anywhere: both end the run as Quit does.
+                // The lobby's Quit, or a signal: at any moment, more often just after the game decided something.
                 int rare = monkey.Range(0, 8000);
-                if (host.Device.QuitRequested || rare == 0)
+                if (host.Device.QuitRequested || rare == 0 || signalNow || (eventful && monkey.Range(0, 100) == 0))
                 {
+                    signalNow = false;
                     End(host.Device.QuitRequested ? "quit" : "signal");
                     continue;
                 }
+                int noted = Ledger.Noted;
                 if (rare <= 2 && AtRest() && Ledger.Rewards == 0)
                 {
                     // Ended without a word, at rest: the next run finds only what was saved.
@@ -125,6 +131,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                 else if (!Lucky() && monkey.Range(0, 6) == 0)
                     Act();
                 Tick();
+                eventful = Ledger.Noted != noted;
             }
         }
 
@@ -151,8 +158,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             });
             LobbyScreens.StartUp(host.Scene);
             traceSeen = clipsSeen = 0;
-            // Until the loading screen reads the store, the balance is nobody's.
-            coins = Ledger.Balance;
+            coins = null;
             overlay = null;
         }
 
@@ -225,7 +231,11 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             {
                 luckWeighed = spins;
                 if (state == "Cmp_Big_Small" && !table.IsAutoPlay && monkey.Range(0, 40) == 0)
+                {
                     luckyUntil = monkey.Range(45, 120) * 1_000_000L;
+                    // Taken by Score, or left by Exit or a signal with the card game's payout still owed.
+                    luckyEnding = monkey.Range(0, 3);
+                }
             }
             if (luckyUntil == 0)
                 return false;
@@ -236,9 +246,16 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                 {
                     "PA_Wait" => card.BTN_Compare,
                     "PA_Compare" => card.AllPa[4 - card.PassLV].cValue >= 7 ? card.BTN_Big : card.BTN_Small,
+                    "PA_Over" when luckyEnding == 1 && host.Scene.IsLive(table.MyBTN_Exit) => table.MyBTN_Exit,
                     "PA_Over" => card.BTN_Score,
                     _ => null,
                 };
+            if (next == card.BTN_Score && luckyEnding == 2)
+            {
+                luckyUntil = 0;
+                signalNow = true;
+                return true;
+            }
             if (next is null)
                 return true;
             if (!host.Scene.IsLive(next))
@@ -248,7 +265,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             }
             if (next == table.MyBTN_Big)
                 luck.Enqueue(13);
-            if (next == card.BTN_Score)
+            if (next == card.BTN_Score || next == table.MyBTN_Exit)
                 luckyUntil = 0;
             Press(next, key: null);
             return true;
@@ -357,8 +374,16 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             var now = Loading();
             if (now is { IsActivated: true } && (now != loading || !loadingActive))
                 Ledger.TopUp();
-            Ledger.End(GsData.MyCoins - coins);
-            coins = GsData.MyCoins;
+            // What the loading screen reads first is measured against the ledger.
+            if (coins is not null || now is { IsActivated: true })
+            {
+                Ledger.End(GsData.MyCoins - (coins ?? Ledger.Balance - Ledger.Booked));
+                coins = GsData.MyCoins;
+            }
+            else
+            {
+                Ledger.End(0);
+            }
         }
 
         private void Book(string line, Play_Fruit? table)
