@@ -104,6 +104,10 @@ public sealed class GameLobby : Component
     /// <summary>Opens the table of the chosen language and leaves.</summary>
     public void MyBTN_PlayTarn()
     {
+        // A second press in the same frame (Space and Enter) finds the lobby still here, on its
+        // way out: a second table would share the first one's flow state and pay its wins twice.
+        if (SceneObject.IsDestroying)
+            return;
         Scene.Instantiate(GsData.LanguageMode != 0 ? TableEn : TableTw);
         SceneObject.Destroy();
     }
