@@ -98,7 +98,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
 
         public int Rests { get; private set; }
 
-        public IEnumerable<string> TraceTail() => host.TraceLines.TakeLast(30);
+        public IEnumerable<string> TraceTail() => host.TraceLines.TakeLast(40);
 
         public void Play(int steps)
         {
@@ -129,7 +129,12 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                 if (host.Ads.Showing is { } ad)
                     WatchOrClose(ad);
                 else if (!Lucky() && monkey.Range(0, 6) == 0)
+                {
                     Act();
+                    // Now and then a second input lands in the same frame, before the first one's tick.
+                    if (monkey.Range(0, 8) == 0)
+                        Act();
+                }
                 Tick();
                 eventful = Ledger.Noted != noted;
             }
@@ -299,7 +304,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         private void Press(Button target, string? key)
         {
             var table = Table(live: true);
-            bool playLive = table is not null && target == table.MyBTN_Play;
+            bool playLive = table is { IsActivated: true } && target == table.MyBTN_Play;
             bool quick = table is not null && Play_Fruit.Play_PA == "Cmp_Big_Small" && (target == table.MyBTN_Big || target == table.MyBTN_Small);
             bool video = VideoAvailable;
             string name = key is null ? "click " + target.SceneObject.Path : $"key {key} ({target.SceneObject.Name})";

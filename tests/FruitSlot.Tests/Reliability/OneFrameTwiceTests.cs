@@ -1,3 +1,4 @@
+using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Table;
 using FruitSlot.Tests.FrontEnd;
@@ -27,5 +28,23 @@ public class OneFrameTwiceTests
         host.Tick(3);
 
         Assert.Equal(1, host.Scene.Root.Children.Count(o => o.GetComponent<Play_Fruit>() is not null || o.Name is FrontEndGame.Loading));
+    }
+
+    [Fact]
+    public void Play_pressed_in_the_frame_the_table_opens_leaves_the_stored_prize_progress_alone()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(VornData.Key_Bell, 2);
+        prefs.SetInt(VornData.Key_Cherry, 5);
+        var host = FrontEndGame.Started(prefs: prefs);
+        host.UntilLobby();
+
+        host.Scene.KeyPress("Enter"); // the lobby's Play
+        host.Scene.KeyPress("Space"); // the new table's Play, before its first frame
+        host.Tick(3);
+
+        Assert.Equal((2, 5), (prefs.GetInt(VornData.Key_Bell), prefs.GetInt(VornData.Key_Cherry)));
+        Assert.Equal((2, 5), (VornData.Prix_Bell_Cnt, VornData.Prix_Cherry_Cnt));
+        Assert.Equal("Wait_Play", Play_Fruit.Play_PA);
     }
 }
