@@ -1,7 +1,9 @@
+using FruitSlot.Advertising.Simulated;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Table;
 using FruitSlot.Tests.FrontEnd;
+using FruitSlot.Tests.Offers;
 
 namespace FruitSlot.Tests.Reliability;
 
@@ -28,6 +30,21 @@ public class OneFrameTwiceTests
         host.Tick(3);
 
         Assert.Equal(1, host.Scene.Root.Children.Count(o => o.GetComponent<Play_Fruit>() is not null || o.Name is FrontEndGame.Loading));
+    }
+
+    [Fact]
+    public void Leaving_in_the_frame_GO_asked_for_the_sdk_video_waits_for_the_video_which_pays_at_the_table()
+    {
+        var t = new OfferTable(balance: 30, fill: AdFill.Sdk);
+        Assert.True(t.Click("Deck/MyBTN_FreeChip"));
+        t.Host.Scene.KeyPress("Enter"); // GO
+        t.Host.Scene.KeyPress("Escape"); // Exit, in the same frame
+        t.Host.Tick();
+        Assert.NotNull(t.Host.Ads.Showing);
+        t.WatchAd();
+        t.Host.Tick();
+
+        Assert.Equal(5030, t.Stored);
     }
 
     [Fact]
