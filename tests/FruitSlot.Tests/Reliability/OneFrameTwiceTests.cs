@@ -1,9 +1,11 @@
 using FruitSlot.Advertising.Simulated;
+using FruitSlot.DoubleUp;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Table;
 using FruitSlot.Tests.FrontEnd;
 using FruitSlot.Tests.Offers;
+using FruitSlot.Tests.Table;
 
 namespace FruitSlot.Tests.Reliability;
 
@@ -45,6 +47,29 @@ public class OneFrameTwiceTests
         t.Host.Tick();
 
         Assert.Equal(5030, t.Stored);
+    }
+
+    [Theory]
+    [InlineData(50)] // the last game won all five levels
+    [InlineData(0)] // the last game was lost
+    public void The_card_game_left_in_the_frame_it_opens_pays_its_stake_once(int lastRate)
+    {
+        var t = new TableHarness(script: TableHarness.Lychees);
+        // As the last game on this table left its rate and buttons: Score live after a win, Exit after a loss.
+        var card = t.T.Cs_CompareUI;
+        card.Cmp_WinRate = lastRate;
+        Cs_Compare.SetBtn(card.BTN_Score, true);
+        card.BTN_Score.SceneObject.SetActive(lastRate != 0);
+        card.BTN_Exit.SceneObject.SetActive(lastRate == 0);
+        Assert.True(t.Click("Deck/MyBTN_Play"));
+        t.RunUntil("Cmp_Big_Small");
+
+        t.Host.Scene.KeyPress("C"); // the card game
+        t.Host.Scene.KeyPress(lastRate == 0 ? "Escape" : "Enter"); // its Exit, or Score, before its first frame
+        t.Tick();
+        t.RunUntil("Wait_Play");
+
+        Assert.Equal(9920 + TableHarness.Win(80), t.Stored);
     }
 
     [Fact]
