@@ -33,6 +33,13 @@ public sealed class GameLobby : Component
 
     protected override void Tick() => Check_Ads_Coins();
 
+    // A video watched in the frame the application closes is paid as the next ticks would have paid it.
+    protected override void OnQuit()
+    {
+        Check_Ads_Coins();
+        Check_Ads_Coins();
+    }
+
     /// <summary>Pays one watched video per frame, the video ad service's first, once free coins were asked for in this run.</summary>
     public void Check_Ads_Coins()
     {
@@ -97,6 +104,10 @@ public sealed class GameLobby : Component
     /// <summary>Opens the table of the chosen language and leaves.</summary>
     public void MyBTN_PlayTarn()
     {
+        // A second press in the same frame (Space and Enter) finds the lobby still here, on its
+        // way out: a second table would share the first one's flow state and pay its wins twice.
+        if (SceneObject.IsDestroying)
+            return;
         Scene.Instantiate(GsData.LanguageMode != 0 ? TableEn : TableTw);
         SceneObject.Destroy();
     }

@@ -31,7 +31,14 @@ public sealed partial class Play_Fruit
         Click();
     }
 
-    public void BTN_Play() => GoToSpin();
+    // Until its activation has loaded the balance and the counters, a table must not spin: the
+    // stake's save would store the start-up values over them (Play pressed in the frame the
+    // lobby opened the table).
+    public void BTN_Play()
+    {
+        if (IsActivated)
+            GoToSpin();
+    }
 
     /// <summary>Auto-play on or off; the flow starts the spins.</summary>
     public void BTN_Auto()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 
@@ -17,6 +18,10 @@ public sealed partial class Play_Fruit
     /// <summary>Back to the loading screen, once what the spin cycle still owes is paid and stored.</summary>
     public void BTN_GameExit()
     {
+        // GO may have asked the SDK for its video in this same frame; it shows on the next tick,
+        // and the reward it grants needs this table to pay it.
+        if (AdmobInfo.IsVideoLoaded == "Show")
+            return;
         Settle();
         ChangePlayFlow("ExitVornGame");
         VornData.WinBlueBoxClear = 1;

@@ -11,6 +11,9 @@ public sealed partial class Play_Fruit
     {
         PlayCompareUI.SetActive(true);
         Cs_CompareUI.Play_PA = "PA_Init";
+        // Score or Exit pressed before the game's first frame takes the stake as it is, not at
+        // the multiple the last game ended on.
+        Cs_CompareUI.Cmp_WinRate = 1;
         VornData.WinBlueBoxClear = 1;
         // The stake now belongs to the card game; a second double or a Score would pay it twice.
         SetWinButtons(false);

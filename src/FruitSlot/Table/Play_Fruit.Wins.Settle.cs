@@ -7,7 +7,13 @@ namespace FruitSlot.Table;
 // whatever the cycle still owes is paid as if the player had taken it at once, and stored.
 public sealed partial class Play_Fruit
 {
-    protected override void OnQuit() => Settle();
+    // A rewarded video that ended in the last frame has its notice waiting for the next tick,
+    // which never comes: it is paid here with what the cycle owes.
+    protected override void OnQuit()
+    {
+        Ads_PollReward();
+        Settle();
+    }
 
     /// <summary>Pays and stores what the spin cycle still owes; returns the credits paid.</summary>
     public long Settle()
