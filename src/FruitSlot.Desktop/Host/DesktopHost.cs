@@ -106,7 +106,8 @@ public sealed class DesktopHost : IDisposable
         textures = new SpriteTextures(trace);
         // Text shares the sprites' page only where a shader can keep it sampled as sharply as before.
         glyphSampling = ownsFont ? GlyphSampling.TryLoad() : null;
-        if (textures.Preload(glyphSampling is null ? null : font) is var (moved, area))
+        var cache = new AtlasCache(Path.Combine(ConfigPaths.DefaultCacheFolder(), AtlasCache.FileName));
+        if (textures.Preload(glyphSampling is null ? null : font, cache, ShowPainting) is var (moved, area))
         {
             font = moved;
             fontOnPage = true;
@@ -138,6 +139,23 @@ public sealed class DesktopHost : IDisposable
         GameStartup.CreateAdObjects(Scene);
         SpriteTextures.CollectStartupGarbage();
         return true;
+    }
+
+    /// <summary>The first start on a machine paints the art for a second or so: the window says so meanwhile.</summary>
+    private void ShowPainting()
+    {
+        trace.Write("painting the art; later starts read it from the cache");
+        const string message = "Painting the art for the first start…";
+        const float size = 24;
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var extent = Raylib.MeasureTextEx(font, message, size, 0);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.BeginMode2D(new Camera2D { Offset = box.Offset, Target = System.Numerics.Vector2.Zero, Rotation = 0, Zoom = box.Scale });
+        Raylib.DrawRectangle(0, 0, (int)Canvas.Width, (int)Canvas.Height, new Raylib_cs.Color(22, 8, 34, 255));
+        Raylib.DrawTextEx(font, message, new System.Numerics.Vector2((Canvas.Width - extent.X) / 2, (Canvas.Height - extent.Y) / 2), size, 0, Raylib_cs.Color.Gold);
+        Raylib.EndMode2D();
+        Raylib.EndDrawing();
     }
 
     private void PlaceWindow()
