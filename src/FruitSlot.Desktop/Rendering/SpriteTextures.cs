@@ -10,10 +10,10 @@ namespace FruitSlot.Desktop.Rendering;
 public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source);
 
 /// <summary>
-/// The sprites on the GPU. <see cref="Preload"/> paints every registered sprite on all cores
-/// and packs them, with the font's glyphs, into a few atlas pages, so that a frame binds one
-/// texture and raylib draws it in a handful of calls; a sprite met later gets a texture of its
-/// own on first use.
+/// The sprites on the GPU. <see cref="Preload"/> packs every registered sprite, with the font's
+/// glyphs, into a few atlas pages, read from the atlas file or painted on all cores, so that a
+/// frame binds one texture and raylib draws it in a handful of calls; a sprite met later gets a
+/// texture of its own on first use.
 /// </summary>
 public sealed class SpriteTextures(ITraceLog trace) : IDisposable
 {
@@ -45,9 +45,10 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     public (Font Font, Rectangle Area)? Preload(Font? font = null, AtlasCache? cache = null, Action? painting = null)
     {
         var sprites = SpriteLibrary.All.Where(s => !regions.ContainsKey(s.Name)).ToArray();
-        var glyphs = font is { } f ? FontPages.ReadAtlas(f) : null;
+        if (font is { Texture.Id: 0 })
+            font = null;
         var sizes = sprites.Select(s => (s.Width, s.Height)).ToList();
-        if (glyphs is not null)
+        if (font is not null)
             sizes.Add((font!.Value.Texture.Width, font.Value.Texture.Height));
         var layout = AtlasLayout.Pack(sizes, PageSize);
         var textures = layout.Pages.Select(p => PageTextures.Create(p.Width, p.Height)).ToArray();
@@ -56,15 +57,15 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
             if (t is { } texture)
                 owned.Add(texture);
         }
-        AtlasSlot? fontSlot = glyphs is null ? null : layout.Slots[sprites.Length];
+        AtlasSlot? fontSlot = font is null ? null : layout.Slots[sprites.Length];
 
         // A page the driver refused leaves its sprites to be painted alone on first use; the file is then of no help.
         if (textures.Any(t => t is null))
             cache = null;
-        ulong key = cache is null ? 0 : Key(sprites, glyphs, font);
+        ulong key = cache is null ? 0 : Key(sprites, font);
         bool[] painted = cache is not null && ReadPages(cache, key, textures)
             ? [.. sprites.Select(_ => true)]
-            : PaintPages(sprites, layout, glyphs, font, fontSlot, textures, cache, key, painting);
+            : PaintPages(sprites, layout, font, ref fontSlot, textures, cache, key, painting);
 
         for (int i = 0; i < sprites.Length; i++)
         {
@@ -85,18 +86,14 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     }
 
     /// <summary>Everything the pages' pixels depend on: the code that paints them, the driver that makes their mipmaps, the sprites and the font.</summary>
-    private static ulong Key(Sprite[] sprites, byte[]? glyphs, Font? font)
+    private static ulong Key(Sprite[] sprites, Font? font)
     {
         var parts = new List<string> { "atlas 1", PageSize.ToString(CultureInfo.InvariantCulture), PageTextures.DriverName() };
         foreach (var assembly in new[] { typeof(SpriteArt).Assembly, typeof(Sprite).Assembly }.Distinct())
             parts.Add(assembly.ManifestModule.ModuleVersionId.ToString());
         parts.AddRange(sprites.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Name} {s.Width}x{s.Height}")));
-        if (glyphs is not null)
-        {
-            var hash = new AtlasCache.StreamHash();
-            hash.Add(glyphs);
-            parts.Add(string.Create(CultureInfo.InvariantCulture, $"font {font!.Value.Texture.Width}x{font.Value.Texture.Height} {hash.Finish():x16}"));
-        }
+        if (font is { } f)
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"font {f.Texture.Width}x{f.Texture.Height} {FontPages.Fingerprint(f):x16}"));
         return AtlasCache.Key(parts);
     }
 
@@ -121,11 +118,12 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     }
 
     /// <summary>
-    /// Paints the sprites side by side into CPU pages, puts the font beside them, uploads the pages
-    /// and, when every sprite painted, stores them with their levels in <paramref name="cache"/>.
-    /// The pages' bytes are let go on return. Returns which sprites painted.
+    /// Paints the sprites side by side into CPU pages, puts the font beside them (or, when its
+    /// atlas cannot be read back, clears <paramref name="fontSlot"/>), uploads the pages and,
+    /// when all of it painted, stores them with their levels in <paramref name="cache"/>. The
+    /// pages' bytes are let go on return. Returns which sprites painted.
     /// </summary>
-    private bool[] PaintPages(Sprite[] sprites, AtlasLayout layout, byte[]? glyphs, Font? font, AtlasSlot? fontSlot,
+    private bool[] PaintPages(Sprite[] sprites, AtlasLayout layout, Font? font, ref AtlasSlot? fontSlot,
         Texture2D?[] textures, AtlasCache? cache, ulong key, Action? painting)
     {
         painting?.Invoke();
@@ -144,8 +142,10 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         });
         // Painting leaves its canvases behind; let them go before the driver takes its copies of the pages.
         CollectStartupGarbage();
-        if (fontSlot is { } fs)
-            pages[fs.Page].Put(glyphs, font!.Value.Texture.Width, font.Value.Texture.Height, fs.X, fs.Y, AtlasLayout.Padding);
+        if (fontSlot is { } fs && FontPages.ReadAtlas(font!.Value) is { } glyphs)
+            pages[fs.Page].Put(glyphs, font.Value.Texture.Width, font.Value.Texture.Height, fs.X, fs.Y, AtlasLayout.Padding);
+        else
+            fontSlot = null;
 
         for (int p = 0; p < pages.Length; p++)
         {
@@ -156,9 +156,9 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         }
         if (cache is null)
             return painted;
-        if (!Enumerable.Range(0, sprites.Length).All(i => painted[i] || layout.Slots[i] is null))
+        if (!Enumerable.Range(0, sprites.Length).All(i => painted[i] || layout.Slots[i] is null) || (font is not null && fontSlot is null))
         {
-            trace.Write("atlas not stored: some sprites could not be drawn");
+            trace.Write("atlas not stored: some of it could not be drawn");
             return painted;
         }
         try
