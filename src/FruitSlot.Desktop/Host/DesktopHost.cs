@@ -81,7 +81,9 @@ public sealed class DesktopHost : IDisposable
         StaticState.ResetAll();
         RaylibLog.Install(trace);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RaylibLog.Watch = EndWithoutOpenGl;
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "FruitSlot");
+        RaylibLog.Watch = null;
         if (!Raylib.IsWindowReady())
             return false;
         windowOpen = true;
@@ -156,6 +158,17 @@ public sealed class DesktopHost : IDisposable
         Raylib.DrawTextEx(font, message, new System.Numerics.Vector2((Canvas.Width - extent.X) / 2, (Canvas.Height - extent.Y) / 2), size, 0, Raylib_cs.Color.Gold);
         Raylib.EndMode2D();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Ends the process when GLFW says no OpenGL context can be had: raylib would crash right after.</summary>
+    private void EndWithoutOpenGl(string message)
+    {
+        if (OpenGlFailure.LineFor(message) is not { } line)
+            return;
+        trace.Write(line);
+        Console.Error.WriteLine(line);
+        // Inside raylib's call there is no way back: nothing has been loaded or played yet, so nothing is lost.
+        Environment.Exit(Program.ExitFailure);
     }
 
     private void PlaceWindow()
