@@ -31,7 +31,10 @@ internal static partial class WindowRun
     public static string Program { get; } = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "fruitslot.exe" : "fruitslot");
 
     /// <summary>Runs the built program in a window; returns its exit code and stderr.</summary>
-    public static (int Code, string Error) Run(string stateDir, params string[] args)
+    public static (int Code, string Error) Run(string stateDir, params string[] args) => RunOn(stateDir, "-screen 0 1024x1024x24", args);
+
+    /// <summary>As <see cref="Run"/>, on an X server started with <paramref name="server"/> where xvfb-run starts one.</summary>
+    public static (int Code, string Error) RunOn(string stateDir, string server, params string[] args)
     {
         var program = Program;
         var wrapper = Wrapper();
@@ -43,7 +46,7 @@ internal static partial class WindowRun
         };
         if (wrapper is not null)
         {
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1024x1024x24", program])
+            foreach (var a in (string[])["-a", "-s", server, program])
                 start.ArgumentList.Add(a);
         }
         foreach (var a in args)
