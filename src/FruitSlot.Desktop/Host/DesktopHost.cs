@@ -108,8 +108,7 @@ public sealed class DesktopHost : IDisposable
         textures = new SpriteTextures(trace);
         // Text shares the sprites' page only where a shader can keep it sampled as sharply as before.
         glyphSampling = ownsFont ? GlyphSampling.TryLoad() : null;
-        var cache = new AtlasCache(Path.Combine(ConfigPaths.DefaultCacheFolder(), AtlasCache.FileName));
-        if (textures.Preload(glyphSampling is null ? null : font, cache, ShowPainting) is var (moved, area))
+        if (textures.Preload(glyphSampling is null ? null : font, ConfigPaths.DefaultCacheFolder(), ShowPainting) is var (moved, area))
         {
             font = moved;
             fontOnPage = true;

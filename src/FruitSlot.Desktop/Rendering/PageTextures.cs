@@ -46,10 +46,14 @@ public static unsafe class PageTextures
     /// <summary>The number of mipmap levels down to 1×1.</summary>
     public static int FullLevels(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
 
-    /// <summary>An empty page texture, with storage for every level where <see cref="KeepsLevels"/>; null when the driver refuses it.</summary>
-    public static Texture2D? Create(int width, int height)
+    /// <summary>
+    /// An empty page texture; when <paramref name="mipmapped"/>, with storage for every level where
+    /// <see cref="KeepsLevels"/>. Otherwise it has its base level alone and can get the rest later
+    /// through <see cref="Finish"/>. Null when the driver refuses it.
+    /// </summary>
+    public static Texture2D? Create(int width, int height, bool mipmapped)
     {
-        if (KeepsLevels)
+        if (mipmapped && KeepsLevels)
         {
             uint id;
             genTextures(1, &id);

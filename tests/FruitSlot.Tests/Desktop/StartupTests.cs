@@ -1,5 +1,6 @@
 using FruitSlot.Desktop.Host;
 using FruitSlot.Desktop.Rendering;
+using Raylib_cs;
 
 namespace FruitSlot.Tests.Desktop;
 
@@ -21,16 +22,47 @@ public class StartupTests : IDisposable
         return File.ReadAllBytes(shot);
     }
 
+    /// <summary>The largest difference of any colour channel between two screenshots of one size.</summary>
+    private int LargestDifference(string a, string b)
+    {
+        var x = Raylib.LoadImage(Path.Combine(dir, a + ".png"));
+        var y = Raylib.LoadImage(Path.Combine(dir, b + ".png"));
+        try
+        {
+            Assert.Equal((x.Width, x.Height, x.Format), (y.Width, y.Height, y.Format));
+            int largest = 0;
+            for (int row = 0; row < x.Height; row++)
+            {
+                for (int col = 0; col < x.Width; col++)
+                {
+                    var (p, q) = (Raylib.GetImageColor(x, col, row), Raylib.GetImageColor(y, col, row));
+                    largest = Math.Max(largest, new[] { p.R - q.R, p.G - q.G, p.B - q.B, p.A - q.A }.Max(Math.Abs));
+                }
+            }
+            return largest;
+        }
+        finally
+        {
+            Raylib.UnloadImage(x);
+            Raylib.UnloadImage(y);
+        }
+    }
+
     [NeedsDisplayFact]
     public void A_second_start_reads_the_stored_atlas_and_a_damaged_one_is_painted_again_and_the_table_looks_the_same_each_time()
     {
-        var painted = Start("painted");
+        Start("painted");
         Assert.Equal(1, TraceCount("painting the art; later starts read it from the cache"));
-        Assert.Equal(1, TraceCount("atlas stored in "));
+        // The main page, and at the end the small page of what the table drew small.
+        Assert.Equal(2, TraceCount("atlas stored in "));
+        Assert.Contains("Panel/ButtonDeck", File.ReadAllLines(Path.Combine(dir, "fruitslot", "drawn-small.txt")));
 
         var read = Start("read");
         Assert.Equal(1, TraceCount("atlas read from "));
-        Assert.Equal(painted, read);
+        Assert.Equal(1, TraceCount(" sprites drawn small from "));
+        // Moved to the small page, a picture drawn small samples at other texture coordinates:
+        // a rounding apart at most.
+        Assert.InRange(LargestDifference("painted", "read"), 0, 1);
 
         var file = Path.Combine(dir, "fruitslot", AtlasCache.FileName);
         var bytes = File.ReadAllBytes(file);
@@ -38,11 +70,12 @@ public class StartupTests : IDisposable
         File.WriteAllBytes(file, bytes);
         var repainted = Start("repainted");
         Assert.Equal(1, TraceCount(": damaged, painting the art"));
-        Assert.Equal(2, TraceCount("atlas stored in "));
-        Assert.Equal(painted, repainted);
+        Assert.Equal(3, TraceCount("atlas stored in "));
+        Assert.Equal(read, repainted);
 
-        Assert.Equal(painted, Start("read again"));
+        Assert.Equal(read, Start("read again"));
         Assert.Equal(2, TraceCount("atlas read from "));
+        Assert.Equal(3, TraceCount(" sprites drawn small from "));
     }
 
     [SkippableFact]
