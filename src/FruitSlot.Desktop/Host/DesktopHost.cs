@@ -108,7 +108,7 @@ public sealed class DesktopHost : IDisposable
         textures = new SpriteTextures(trace);
         // Text shares the sprites' page only where a shader can keep it sampled as sharply as before.
         glyphSampling = ownsFont ? GlyphSampling.TryLoad() : null;
-        if (textures.Preload(glyphSampling is null ? null : font, ConfigPaths.DefaultCacheFolder(), ShowPainting) is var (moved, area))
+        if (textures.Preload(glyphSampling is null ? null : font, ConfigPaths.DefaultCacheFolder(), ShowPainting, Entry()) is var (moved, area))
         {
             font = moved;
             fontOnPage = true;
@@ -140,6 +140,13 @@ public sealed class DesktopHost : IDisposable
         GameStartup.CreateAdObjects(Scene);
         SpriteTextures.CollectStartupGarbage();
         return true;
+    }
+
+    /// <summary>The command this window runs ("play" for the bare game), which decides what it draws small.</summary>
+    private static string Entry()
+    {
+        var args = Environment.GetCommandLineArgs();
+        return args.Length > 1 && args[1].Length <= 32 && args[1].All(char.IsAsciiLetterLower) ? args[1] : "play";
     }
 
     /// <summary>The first start on a machine paints the art for a second or so: the window says so meanwhile.</summary>

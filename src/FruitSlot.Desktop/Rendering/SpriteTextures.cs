@@ -43,7 +43,8 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     /// the glyphs of <paramref name="font"/> (when given) into atlas pages: read from the atlas
     /// files in <paramref name="cacheFolder"/> when they hold this art's pages, else painted on
     /// all cores (after <paramref name="painting"/> is called, to say so) and stored there for
-    /// the next start. Returns the font drawing from its page (its own texture is then released
+    /// the next start. What is drawn small is remembered for each <paramref name="entry"/> (the
+    /// table, the whole game, the gallery) apart. Returns the font drawing from its page (its own texture is then released
     /// and its glyph rectangles moved) with its rectangle there, or null when it keeps its own
     /// texture. Call on the window's thread.
     /// </summary>
@@ -55,9 +56,11 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     /// small for the first time, or a window smaller than the canvas, gives its page mipmaps
     /// there and then, so every picture is sampled as from a fully mipmapped page.
     /// </remarks>
-    public (Font Font, Rectangle Area)? Preload(Font? font = null, string? cacheFolder = null, Action? painting = null)
+    public (Font Font, Rectangle Area)? Preload(Font? font = null, string? cacheFolder = null, Action? painting = null, string entry = "play")
     {
         this.cacheFolder = cacheFolder;
+        smallFile = $"atlas-small-{entry}.bin";
+        drawnSmallFile = $"drawn-small-{entry}.txt";
         var sprites = SpriteLibrary.All.Where(s => !regions.ContainsKey(s.Name)).ToArray();
         if (font is { Texture.Id: 0 })
             font = null;
@@ -78,7 +81,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         trace.Write($"{sprites.Length} sprites{(fontSlot is null ? "" : " and the font")} in {made} atlas page{(made == 1 ? "" : "s")}");
 
         if (cacheFolder is not null)
-            drawnSmall.UnionWith(ReadNames(Path.Combine(cacheFolder, DrawnSmallFile)));
+            drawnSmall.UnionWith(ReadNames(Path.Combine(cacheFolder, drawnSmallFile)));
         storedSmall = [.. drawnSmall];
         LoadSmallPage();
 
@@ -118,7 +121,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         return regions[sprite.Name];
     }
 
-    private const string SmallFile = "atlas-small.bin", DrawnSmallFile = "drawn-small.txt";
+    private string smallFile = "", drawnSmallFile = "";
 
     private readonly HashSet<string> drawnSmall = new(StringComparer.Ordinal);
     private string[] storedSmall = [];
@@ -156,7 +159,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         if (PageTextures.Create(plan.Width, plan.Height, mipmapped: true) is not { } created)
             return;
         owned.Add(created);
-        var cache = new AtlasCache(Path.Combine(cacheFolder, SmallFile));
+        var cache = new AtlasCache(Path.Combine(cacheFolder, smallFile));
         var outcome = cache.TryRead(SmallKey(plan), [(plan.Width, plan.Height)],
             (_, level, y, rows, rgba) => PageTextures.Upload(created, level, y, rows, rgba), out var levels);
         if (outcome != AtlasCacheRead.Hit || levels[0] != created.Mipmaps)
@@ -196,7 +199,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
                 read[(page, level)] = bytes = PageTextures.Read(pages.Textures[page]!.Value, level)!;
             return bytes;
         }
-        var cache = new AtlasCache(Path.Combine(cacheFolder, SmallFile));
+        var cache = new AtlasCache(Path.Combine(cacheFolder, smallFile));
         try
         {
             cache.Write(SmallKey(plan), [new AtlasCache.PagePixels(plan.Width, plan.Height, plan.Levels(Level, pages.Layout.Pages))]);
@@ -381,7 +384,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     {
         if (cacheFolder is null || (drawnSmall.SetEquals(storedSmall) && (smallPageRead || drawnSmall.Count == 0)))
             return;
-        string path = Path.Combine(cacheFolder, DrawnSmallFile);
+        string path = Path.Combine(cacheFolder, drawnSmallFile);
         string temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
