@@ -149,11 +149,11 @@ public sealed class DesktopHost : IDisposable
         return args.Length > 1 && args[1].Length <= 32 && args[1].All(char.IsAsciiLetterLower) ? args[1] : "play";
     }
 
-    /// <summary>The first start on a machine paints the art for a second or so: the window says so meanwhile.</summary>
+    /// <summary>The first start on a machine (or of a new build) paints the art for a second or so: the window says so meanwhile.</summary>
     private void ShowPainting()
     {
         trace.Write("painting the art; later starts read it from the cache");
-        const string message = "Painting the art for the first start…";
+        const string message = "Painting the art, once…";
         const float size = 24;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var extent = Raylib.MeasureTextEx(font, message, size, 0);
