@@ -108,7 +108,8 @@ public sealed class DesktopHost : IDisposable
         textures = new SpriteTextures(trace);
         // Text shares the sprites' page only where a shader can keep it sampled as sharply as before.
         glyphSampling = ownsFont ? GlyphSampling.TryLoad() : null;
-        if (textures.Preload(glyphSampling is null ? null : font, ConfigPaths.DefaultCacheFolder(), ShowPainting, Entry()) is var (moved, area))
+        bool smallWindow = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale < 1;
+        if (textures.Preload(glyphSampling is null ? null : font, ConfigPaths.DefaultCacheFolder(), ShowPainting, Entry(), smallWindow) is var (moved, area))
         {
             font = moved;
             fontOnPage = true;

@@ -54,9 +54,11 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     /// pictures the scene has been seen to draw smaller (<see cref="DrawnSmall"/>, remembered
     /// from earlier runs) are drawn from a small page of their own that has them; one met drawn
     /// small for the first time, or a window smaller than the canvas, gives its page mipmaps
-    /// there and then, so every picture is sampled as from a fully mipmapped page.
+    /// there and then, so every picture is sampled as from a fully mipmapped page. A
+    /// <paramref name="smallWindow"/>, smaller than the canvas, draws everything small: its main
+    /// pages get their mipmaps at once, before the first frame.
     /// </remarks>
-    public (Font Font, Rectangle Area)? Preload(Font? font = null, string? cacheFolder = null, Action? painting = null, string entry = "play")
+    public (Font Font, Rectangle Area)? Preload(Font? font = null, string? cacheFolder = null, Action? painting = null, string entry = "play", bool smallWindow = false)
     {
         this.cacheFolder = cacheFolder;
         smallFile = $"atlas-small-{entry}.bin";
@@ -64,7 +66,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         var sprites = SpriteLibrary.All.Where(s => !regions.ContainsKey(s.Name)).ToArray();
         if (font is { Texture.Id: 0 })
             font = null;
-        var main = Build(sprites, font, painting);
+        var main = Build(sprites, font, painting, smallWindow);
         var fontSlot = main.FontSlot;
         for (int i = 0; i < sprites.Length; i++)
         {
@@ -83,7 +85,8 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         if (cacheFolder is not null)
             drawnSmall.UnionWith(ReadNames(Path.Combine(cacheFolder, drawnSmallFile)));
         storedSmall = [.. drawnSmall];
-        LoadSmallPage();
+        if (!smallWindow)
+            LoadSmallPage();
 
         if (fontSlot is not { } at || main.Textures[at.Page] is not { } fontPage)
             return null;
@@ -211,14 +214,14 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         }
     }
 
-    /// <summary>Lays out, makes and fills the main pages, from their file in the cache folder or painted (and then stored there).</summary>
-    private PageSet Build(Sprite[] sprites, Font? font, Action? painting)
+    /// <summary>Lays out, makes and fills the main pages, from their file in the cache folder or painted (and then stored there), with their mipmaps when <paramref name="mipmapped"/>.</summary>
+    private PageSet Build(Sprite[] sprites, Font? font, Action? painting, bool mipmapped)
     {
         var sizes = sprites.Select(s => (s.Width, s.Height)).ToList();
         if (font is { } f)
             sizes.Add((f.Texture.Width, f.Texture.Height));
         var layout = AtlasLayout.Pack(sizes, PageSize);
-        var textures = layout.Pages.Select(p => PageTextures.Create(p.Width, p.Height, mipmapped: false)).ToArray();
+        var textures = layout.Pages.Select(p => PageTextures.Create(p.Width, p.Height, mipmapped)).ToArray();
         foreach (var t in textures)
         {
             if (t is { } texture)
@@ -229,9 +232,9 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         // A page the driver refused leaves its sprites to be painted alone on first use; the file is then of no help.
         var cache = cacheFolder is null || textures.Any(t => t is null) ? null : new AtlasCache(Path.Combine(cacheFolder, AtlasCache.FileName));
         ulong key = cache is null ? 0 : Key(sprites, font);
-        bool[] painted = cache is not null && ReadPages(cache, key, textures)
+        bool[] painted = cache is not null && ReadPages(cache, key, textures, mipmapped)
             ? [.. sprites.Select(_ => true)]
-            : PaintPages(sprites, layout, font, ref fontSlot, textures, cache, key, painting);
+            : PaintPages(sprites, layout, font, ref fontSlot, textures, mipmapped, cache, key, painting);
         return new PageSet(sprites, layout, textures, painted, fontSlot, key);
     }
 
@@ -248,7 +251,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     }
 
     /// <summary>Fills the pages from the file; false, with a trace line saying why, when they must be painted.</summary>
-    private bool ReadPages(AtlasCache cache, ulong key, Texture2D?[] textures)
+    private bool ReadPages(AtlasCache cache, ulong key, Texture2D?[] textures, bool mipmapped)
     {
         var outcome = cache.TryRead(key, [.. textures.Select(t => (t!.Value.Width, t.Value.Height))],
             (page, level, y, rows, rgba) => PageTextures.Upload(textures[page]!.Value, level, y, rows, rgba), out var levels);
@@ -260,7 +263,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
             return false;
         }
         for (int p = 0; p < textures.Length; p++)
-            textures[p] = PageTextures.Finish(textures[p]!.Value, generate: false);
+            textures[p] = PageTextures.Finish(textures[p]!.Value, generate: mipmapped);
         trace.Write($"atlas read from {cache.Path}");
         return true;
     }
@@ -272,7 +275,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     /// go on return. Returns which sprites painted.
     /// </summary>
     private bool[] PaintPages(Sprite[] sprites, AtlasLayout layout, Font? font, ref AtlasSlot? fontSlot,
-        Texture2D?[] textures, AtlasCache? cache, ulong key, Action? painting)
+        Texture2D?[] textures, bool mipmapped, AtlasCache? cache, ulong key, Action? painting)
     {
         painting?.Invoke();
         var pages = layout.Pages.Select(p => new AtlasPage(p.Width, p.Height)).ToArray();
@@ -300,7 +303,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
             if (textures[p] is not { } t)
                 continue;
             PageTextures.Upload(t, 0, 0, t.Height, pages[p].Rgba);
-            textures[p] = PageTextures.Finish(t, generate: false);
+            textures[p] = PageTextures.Finish(t, generate: mipmapped);
         }
         if (cache is null)
             return painted;
