@@ -14,10 +14,13 @@ public class StartupTests : IDisposable
 
     private int TraceCount(string text) => File.ReadLines(TraceLog).Count(l => l.Contains(text, StringComparison.Ordinal));
 
-    private byte[] Start(string name)
+    // On this screen the table's window is the canvas's own size; on the small one it is smaller.
+    private const string Screen = "-screen 0 1280x1280x24", SmallScreen = "-screen 0 800x600x24";
+
+    private byte[] Start(string name, string screen = Screen)
     {
         var shot = Path.Combine(dir, name + ".png");
-        var (code, error) = WindowRun.Run(dir, "table", "--frames", "3", "--lang", "en", "--seed", "1", "--screenshot", shot);
+        var (code, error) = WindowRun.RunOn(dir, screen, "table", "--frames", "3", "--lang", "en", "--seed", "1", "--screenshot", shot);
         Assert.True(code == 0, error);
         return File.ReadAllBytes(shot);
     }
@@ -76,6 +79,18 @@ public class StartupTests : IDisposable
         Assert.Equal(read, Start("read again"));
         Assert.Equal(2, TraceCount("atlas read from "));
         Assert.Equal(3, TraceCount(" sprites drawn small from "));
+    }
+
+    [NeedsDisplayFact]
+    public void A_window_smaller_than_the_canvas_draws_all_from_the_mipmapped_main_page_as_before()
+    {
+        var painted = Start("painted", SmallScreen);
+        var read = Start("read", SmallScreen);
+
+        Assert.Equal(painted, read);
+        Assert.Equal(1, TraceCount("atlas read from "));
+        Assert.Equal(0, TraceCount(" sprites drawn small from "));
+        Assert.Equal(0, TraceCount("mipmaps made for an atlas page"));
     }
 
     [SkippableFact]
