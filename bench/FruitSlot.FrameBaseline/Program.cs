@@ -35,7 +35,7 @@ var scene = new BaselineScene(options);
 var times = new FrameStats(options.Frames);
 
 var watch = Stopwatch.StartNew();
-double due = 0;
+double due = 0, startupMs = double.NaN;
 for (int frame = 0; frame < options.Frames; frame++)
 {
     long start = Stopwatch.GetTimestamp();
@@ -50,6 +50,8 @@ for (int frame = 0; frame < options.Frames; frame++)
     Rlgl.DrawRenderBatchActive();
     times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     Raylib.EndDrawing();
+    if (frame == 0)
+        startupMs = FrameStats.StartupMs();
     double left = due - watch.Elapsed.TotalSeconds;
     if (left > 0.002)
         Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
@@ -62,5 +64,5 @@ Raylib.UnloadTexture(atlas);
 Raylib.CloseWindow();
 
 Console.WriteLine(times.Summary("baseline_") + string.Create(CultureInfo.InvariantCulture,
-    $" baseline_frames={times.Count} baseline_quads_per_frame={options.Quads} baseline_text_runs_per_frame={options.TextRuns} baseline_glyphs_per_frame={scene.GlyphsPerFrame} baseline_window={options.Width}x{options.Height}"));
+    $" baseline_frames={times.Count} baseline_quads_per_frame={options.Quads} baseline_text_runs_per_frame={options.TextRuns} baseline_glyphs_per_frame={scene.GlyphsPerFrame} baseline_window={options.Width}x{options.Height} baseline_startup_ms={startupMs:F0} baseline_peak_mb={FrameStats.PeakMegabytes():F1}"));
 return 0;

@@ -83,7 +83,9 @@ public sealed class DesktopHost : IDisposable
         StaticState.ResetAll();
         RaylibLog.Install(trace);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RaylibLog.Watch = EndWithoutOpenGl;
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "FruitSlot");
+        RaylibLog.Watch = null;
         if (!Raylib.IsWindowReady())
             return false;
         windowOpen = true;
@@ -108,7 +110,8 @@ public sealed class DesktopHost : IDisposable
         textures = new SpriteTextures(trace);
         // Text shares the sprites' page only where a shader can keep it sampled as sharply as before.
         glyphSampling = ownsFont ? GlyphSampling.TryLoad() : null;
-        if (textures.Preload(glyphSampling is null ? null : font) is var (moved, area))
+        bool smallWindow = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale < 1;
+        if (textures.Preload(glyphSampling is null ? null : font, ConfigPaths.DefaultCacheFolder(), ShowPainting, Entry(), smallWindow) is var (moved, area))
         {
             font = moved;
             fontOnPage = true;
@@ -140,6 +143,41 @@ public sealed class DesktopHost : IDisposable
         GameStartup.CreateAdObjects(Scene);
         SpriteTextures.CollectStartupGarbage();
         return true;
+    }
+
+    /// <summary>The command this window runs ("play" for the bare game), which decides what it draws small.</summary>
+    private static string Entry()
+    {
+        var args = Environment.GetCommandLineArgs();
+        return args.Length > 1 && args[1].Length <= 32 && args[1].All(char.IsAsciiLetterLower) ? args[1] : "play";
+    }
+
+    /// <summary>The first start on a machine (or of a new build) paints the art for a second or so: the window says so meanwhile.</summary>
+    private void ShowPainting()
+    {
+        trace.Write("painting the art; later starts read it from the cache");
+        const string message = "Painting the art, once…";
+        const float size = 24;
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var extent = Raylib.MeasureTextEx(font, message, size, 0);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.BeginMode2D(new Camera2D { Offset = box.Offset, Target = System.Numerics.Vector2.Zero, Rotation = 0, Zoom = box.Scale });
+        Raylib.DrawRectangle(0, 0, (int)Canvas.Width, (int)Canvas.Height, new Raylib_cs.Color(22, 8, 34, 255));
+        Raylib.DrawTextEx(font, message, new System.Numerics.Vector2((Canvas.Width - extent.X) / 2, (Canvas.Height - extent.Y) / 2), size, 0, Raylib_cs.Color.Gold);
+        Raylib.EndMode2D();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Ends the process when GLFW says no OpenGL context can be had: raylib would crash right after.</summary>
+    private void EndWithoutOpenGl(string message)
+    {
+        if (OpenGlFailure.LineFor(message) is not { } line)
+            return;
+        trace.Write(line);
+        Console.Error.WriteLine(line);
+        // Inside raylib's call there is no way back: nothing has been loaded or played yet, so nothing is lost.
+        Environment.Exit(Program.ExitFailure);
     }
 
     private void PlaceWindow()

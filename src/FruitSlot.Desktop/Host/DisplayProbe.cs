@@ -28,3 +28,30 @@ internal static unsafe class DisplayProbe
         return true;
     }
 }
+
+/// <summary>
+/// The GLFW errors that mean the window can get no OpenGL 3.3 context: no GLX on the X server,
+/// a driver of an older version, no framebuffer it can draw into. raylib goes on after them with
+/// no window and dies of a segmentation fault, so the host ends the run at the first one.
+/// </summary>
+internal static class OpenGlFailure
+{
+    private const string Prefix = "GLFW: Error: ";
+    private const string ApiUnavailable = "65542", VersionUnavailable = "65543", FormatUnavailable = "65545";
+
+    /// <summary>The one line to tell for a raylib log message of such an error; null for any other message.</summary>
+    public static string? LineFor(string message)
+    {
+        if (!message.StartsWith(Prefix, StringComparison.Ordinal))
+            return null;
+        var rest = message[Prefix.Length..];
+        int space = rest.IndexOf(' ');
+        var code = space < 0 ? rest : rest[..space];
+        if (code is not (ApiUnavailable or VersionUnavailable or FormatUnavailable))
+            return null;
+        const string description = "Description: ";
+        int at = rest.IndexOf(description, StringComparison.Ordinal);
+        var why = (at < 0 ? rest[(space + 1)..] : rest[(at + description.Length)..]).Trim();
+        return $"fruitslot: no OpenGL {(code == ApiUnavailable ? "" : "3.3 ")}for the window: {why}".Replace("  ", " ", StringComparison.Ordinal);
+    }
+}

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using FruitSlot.Desktop.Rendering;
 
@@ -36,7 +35,7 @@ public sealed class FrameBench(int expectedFrames)
     public void FirstFramePresented()
     {
         if (double.IsNaN(startupMs))
-            startupMs = StartupMs();
+            startupMs = FrameStats.StartupMs();
     }
 
     public string Summary(DrawCounts drawn, int windowWidth, int windowHeight)
@@ -53,33 +52,6 @@ public sealed class FrameBench(int expectedFrames)
             string.Create(c, $"alloc_bytes_per_frame={allocated / n:F0}"),
             string.Create(c, $"gc_collections={GC.CollectionCount(0) - collectionsAtStart[0]}"),
             string.Create(c, $"gc_gen1={GC.CollectionCount(1) - collectionsAtStart[1]} gc_gen2={GC.CollectionCount(2) - collectionsAtStart[2]}"),
-            string.Create(c, $"startup_ms={startupMs:F0} peak_mb={PeakMegabytes():F1} window={windowWidth}x{windowHeight}"));
-    }
-
-    private static double StartupMs()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
-    }
-
-    /// <summary>The resident high-water mark (VmHWM on Linux), in MiB.</summary>
-    public static double PeakMegabytes()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-            {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
-                    return long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-        }
-        using var self = Process.GetCurrentProcess();
-        return self.PeakWorkingSet64 / (1024.0 * 1024.0);
+            string.Create(c, $"startup_ms={startupMs:F0} peak_mb={FrameStats.PeakMegabytes():F1} window={windowWidth}x{windowHeight}"));
     }
 }

@@ -1,8 +1,9 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace FruitSlot.Desktop.Host;
 
-/// <summary>Frame work times for <c>--bench</c>: input, ticks and drawing, not the wait for the next tick.</summary>
+/// <summary>Frame work times for <c>--bench</c>: input, ticks and drawing, not the wait for the next tick; and the start-up time and peak memory.</summary>
 /// <remarks>Also used by the plain raylib baseline, so both figures come from the same arithmetic.</remarks>
 public sealed class FrameStats(int capacity = 0)
 {
@@ -35,5 +36,33 @@ public sealed class FrameStats(int capacity = 0)
         var sorted = frames.Order().ToArray();
         int rank = (int)Math.Ceiling(0.99 * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>Milliseconds from the process's start to now.</summary>
+    public static double StartupMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>The resident high-water mark (VmHWM on Linux), in MiB.</summary>
+    public static double PeakMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
+                    return long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 }

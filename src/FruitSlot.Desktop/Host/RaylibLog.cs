@@ -10,6 +10,9 @@ internal static unsafe class RaylibLog
 {
     private static ITraceLog? target;
 
+    /// <summary>Sees each message after it is traced; the host watches window creation through it.</summary>
+    public static Action<string>? Watch { get; set; }
+
     public static void Install(ITraceLog trace)
     {
         target = trace;
@@ -22,7 +25,9 @@ internal static unsafe class RaylibLog
     {
         try
         {
-            target?.Write("raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args)));
+            string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            target?.Write("raylib: " + message);
+            Watch?.Invoke(message);
         }
         catch (Exception e) when (e is IOException or FormatException)
         {

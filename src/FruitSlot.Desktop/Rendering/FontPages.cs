@@ -26,6 +26,22 @@ public static unsafe class FontPages
         }
     }
 
+    /// <summary>A checksum of what the font's atlas is made from: each glyph's code, offsets, advance, rectangle and picture.</summary>
+    public static ulong Fingerprint(Font font)
+    {
+        var hash = new AtlasCache.StreamHash();
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            ReadOnlySpan<int> numbers = [g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, g.Image.Width, g.Image.Height, (int)g.Image.Format];
+            hash.Add(System.Runtime.InteropServices.MemoryMarshal.AsBytes(numbers));
+            if (g.Image.Data != null)
+                hash.Add(new ReadOnlySpan<byte>(g.Image.Data, Raylib.GetPixelDataSize(g.Image.Width, g.Image.Height, g.Image.Format)));
+        }
+        return hash.Finish();
+    }
+
     /// <summary>
     /// The font drawing from <paramref name="page"/>, its atlas copied there at (x, y): the glyph
     /// rectangles (shared with <paramref name="font"/>) are moved and the font's own texture

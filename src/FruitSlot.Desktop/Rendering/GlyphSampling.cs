@@ -18,12 +18,13 @@ public sealed unsafe class GlyphSampling : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 glyphArea;
+        uniform vec2 glyphPage;
         out vec4 finalColor;
         void main()
         {
             vec2 dx = dFdx(fragTexCoord);
             vec2 dy = dFdy(fragTexCoord);
-            if (all(greaterThanEqual(fragTexCoord, glyphArea.xy)) && all(lessThan(fragTexCoord, glyphArea.zw)))
+            if (textureSize(texture0, 0) == ivec2(glyphPage) && all(greaterThanEqual(fragTexCoord, glyphArea.xy)) && all(lessThan(fragTexCoord, glyphArea.zw)))
             {
                 dx = vec2(0.0);
                 dy = vec2(0.0);
@@ -50,12 +51,13 @@ public sealed unsafe class GlyphSampling : IDisposable
         return new GlyphSampling(s);
     }
 
-    /// <summary>Where the font lies on <paramref name="page"/>, in texels.</summary>
+    /// <summary>Where the font lies on <paramref name="page"/>, in texels; pages of other sizes are sampled as usual all over.</summary>
     public void SetGlyphArea(Texture2D page, Rectangle area)
     {
         float w = page.Width, h = page.Height;
         var uv = new System.Numerics.Vector4(area.X / w, area.Y / h, (area.X + area.Width) / w, (area.Y + area.Height) / h);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "glyphArea"), uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "glyphPage"), new System.Numerics.Vector2(w, h), ShaderUniformDataType.Vec2);
     }
 
     public void Dispose()

@@ -93,6 +93,9 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font, Shader? sh
             Raylib.DrawText(sprite.Name, (int)(centre.X - w / 2) + 4, (int)(centre.Y - h / 2) + 4, 10, RColor.Black);
             return;
         }
+        // The main pages have no mipmaps until something is drawn smaller than its picture from them.
+        if (region.OnMainPage && (w * box.Scale < region.Source.Width || h * box.Scale < region.Source.Height))
+            region = textures.DrawnSmall(sprite, byTheScene: w < region.Source.Width || h < region.Source.Height) ?? region;
         var r = region.Source;
         var texture = region.Texture;
         if (world.Rotation == 0)

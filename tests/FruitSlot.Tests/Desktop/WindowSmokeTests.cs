@@ -35,10 +35,19 @@ internal static partial class WindowRun
 
     /// <summary>Runs the built program in a window; returns its exit code and stderr.</summary>
     public static (int Code, string Error) Run(string stateDir, params string[] args) =>
-        Run(stateDir, new Dictionary<string, string>(), args);
+        RunOn(stateDir, DefaultScreen, new Dictionary<string, string>(), args);
 
     /// <summary>As <see cref="Run(string, string[])"/>, with more variables in the program's environment.</summary>
-    public static (int Code, string Error) Run(string stateDir, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static (int Code, string Error) Run(string stateDir, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunOn(stateDir, DefaultScreen, environment, args);
+
+    /// <summary>As <see cref="Run(string, string[])"/>, on an X server started with <paramref name="server"/> where xvfb-run starts one.</summary>
+    public static (int Code, string Error) RunOn(string stateDir, string server, params string[] args) =>
+        RunOn(stateDir, server, new Dictionary<string, string>(), args);
+
+    private const string DefaultScreen = "-screen 0 1024x1024x24";
+
+    private static (int Code, string Error) RunOn(string stateDir, string server, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var program = Program;
         var wrapper = Wrapper();
@@ -50,7 +59,7 @@ internal static partial class WindowRun
         };
         if (wrapper is not null)
         {
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1024x1024x24", program])
+            foreach (var a in (string[])["-a", "-s", server, program])
                 start.ArgumentList.Add(a);
         }
         foreach (var a in args)
