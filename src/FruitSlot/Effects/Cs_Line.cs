@@ -34,7 +34,7 @@ public sealed class Cs_Line : Component
             Line.Enabled = Isshow;
             DelayTime_0();
         }
-        if (Play_Fruit.Play_PA is "Roll_RunIng" or "ExitVornGame")
+        if (Play_Fruit.State is TableFlow.Rolling or TableFlow.Left)
         {
             Isshow = false;
             DelayTime_0();

@@ -23,10 +23,10 @@ public sealed class Cs_MsgTip : Component
     public string? Go_Mode = "";
 
     /// <summary>
-    /// The slot table's flow change, which OK in mode "ShowAD" calls with "PA_Ads_Wait01"; the
-    /// table's template sets it. Unset, that OK only closes.
+    /// What OK in mode "ShowAD" asks for: the slot table's advertisement break, which the table's
+    /// template hooks here. Unset, that OK only closes.
     /// </summary>
-    public Action<string>? TableFlow;
+    public Action? AdBreakAccepted;
 
     /// <summary>Fills the box without showing it; an empty caption hides its button and keeps the old caption.</summary>
     public void SetText(string ShowWord, string _NO, string _GO, string _OK, string go_Mode)
@@ -60,7 +60,7 @@ public sealed class Cs_MsgTip : Component
     public void MyBTN_OK()
     {
         if (Go_Mode == "ShowAD")
-            TableFlow?.Invoke("PA_Ads_Wait01");
+            AdBreakAccepted?.Invoke();
         CloseMsgTip();
     }
 

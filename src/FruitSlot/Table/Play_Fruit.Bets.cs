@@ -11,7 +11,7 @@ public sealed partial class Play_Fruit
     /// <summary>One unit more on every line; from the ceiling back to one unit.</summary>
     public void BTN_BetOne()
     {
-        if (Play_PA != "Wait_Play")
+        if (State != TableFlow.WaitPlay)
             return;
         int old = TotalBet;
         for (int i = 0; i < VornBet.Length; i++)
@@ -23,7 +23,7 @@ public sealed partial class Play_Fruit
     /// <summary>The ceiling, spread over the eight lines.</summary>
     public void BTN_BetMax()
     {
-        if (Play_PA != "Wait_Play")
+        if (State != TableFlow.WaitPlay)
             return;
         for (int i = 0; i < VornBet.Length; i++)
             VornBet[i] = OneBet == 0 ? 0 : GsData.MyBetMax / 8 / OneBet;

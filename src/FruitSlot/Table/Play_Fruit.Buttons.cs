@@ -23,7 +23,7 @@ public sealed partial class Play_Fruit
         if (AdmobInfo.IsVideoLoaded == "Show")
             return;
         Settle();
-        ChangePlayFlow("ExitVornGame");
+        ChangePlayFlow(TableFlow.Left);
         VornData.WinBlueBoxClear = 1;
         Scene.Instantiate(LoadingTemplate);
         SceneObject.Destroy();

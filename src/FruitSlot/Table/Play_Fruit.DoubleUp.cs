@@ -17,7 +17,7 @@ public sealed partial class Play_Fruit
         VornData.WinBlueBoxClear = 1;
         // The stake now belongs to the card game; a second double or a Score would pay it twice.
         SetWinButtons(false);
-        ChangePlayFlow("PA_CkCompare");
+        ChangePlayFlow(TableFlow.CardGame);
     }
 
     public void BTN_CmpBig() => QuickDouble(r => r > 6);
@@ -32,7 +32,7 @@ public sealed partial class Play_Fruit
         VornData.WinScoreNum *= Cs_CompareUI.Cmp_WinRate;
         Txt_WinScore.Text = Num(VornData.WinScoreNum);
         Need_AddWinScore = VornData.WinScoreNum;
-        ChangePlayFlow(VornData.WinScoreNum < 1 ? "ck_BTN" : "Add_WinSCore");
+        ChangePlayFlow(VornData.WinScoreNum < 1 ? TableFlow.CheckButtons : TableFlow.CountUp);
         DelayTime_00();
         Cs_CompareUI.Play_PA = "";
     }
@@ -58,7 +58,7 @@ public sealed partial class Play_Fruit
         Sound_Audio.Play(Cmp_Lose);
         // A lost win is gone: the card game must not be opened on its stake afterwards.
         SetWinButtons(false);
-        ChangePlayFlow("ck_BTN");
+        ChangePlayFlow(TableFlow.CheckButtons);
         DelayTime_00();
     }
 

@@ -2,36 +2,36 @@ using FruitSlot.Engine;
 
 namespace FruitSlot.Table;
 
-// The flow states and what each does on a tick. Any other string in Play_PA is inert.
+// What each flow state does on a tick.
 public sealed partial class Play_Fruit
 {
-    private static readonly Dictionary<string, Action<Play_Fruit>> Flow = new(StringComparer.Ordinal)
+    private void RunFlow()
     {
-        ["PA_Ini"] = t => t.Ads_Countdown(),
-        ["PA_Ads_cnt"] = _ => { },
-        ["PA_Ads_Wait01"] = t => t.Flow_AdsWait01(),
-        ["PA_Ads_cnt02"] = t => t.Flow_AdsCnt02(),
-        ["Wait_Play"] = t => t.Flow_WaitPlay(),
-        ["Roll_Start"] = t => t.Flow_RollStart(),
-        ["Roll_RunIng"] = t => t.Flow_Rolling(stopping: false),
-        ["Roll_Stop"] = t => t.Flow_Rolling(stopping: true),
-        ["Show_Win"] = t => t.Flow_ShowWin(),
-        ["Cmp_Big_Small"] = t => t.Flow_CmpBigSmall(),
-        ["PA_CkCompare"] = t => t.Flow_CkCompare(),
-        ["Add_WinSCore"] = t => t.Flow_AddWinScore(prize: false),
-        ["Add_WinSCore2"] = t => t.Flow_AddWinScore(prize: true),
-        ["ck_BTN"] = t => t.Flow_CheckButtons(),
-        ["ExitVornGame"] = _ => { },
-    };
-
-    /// <summary>The flow states the tick acts on.</summary>
-    public static IReadOnlyCollection<string> FlowStates => Flow.Keys;
+        switch (State)
+        {
+            case TableFlow.OfferCheck: Ads_Countdown(); break;
+            case TableFlow.OfferTaken: Flow_AdsWait01(); break;
+            case TableFlow.OfferVideo: Flow_AdsCnt02(); break;
+            case TableFlow.WaitPlay: Flow_WaitPlay(); break;
+            case TableFlow.RollStart: Flow_RollStart(); break;
+            case TableFlow.Rolling: Flow_Rolling(stopping: false); break;
+            case TableFlow.RollStop: Flow_Rolling(stopping: true); break;
+            case TableFlow.ShowWin: Flow_ShowWin(); break;
+            case TableFlow.WinChoice: Flow_CmpBigSmall(); break;
+            case TableFlow.CardGame: Flow_CkCompare(); break;
+            case TableFlow.CountUp: Flow_AddWinScore(prize: false); break;
+            case TableFlow.PrizeCountUp: Flow_AddWinScore(prize: true); break;
+            case TableFlow.CheckButtons: Flow_CheckButtons(); break;
+            // Waiting on the player (an offer's notice), or no table: nothing to do on a tick.
+            case TableFlow.Nothing or TableFlow.OfferShown or TableFlow.Left: break;
+        }
+    }
 
     private void Flow_AdsWait01()
     {
         WaitUI.SetActive(true);
         DelayTime_00();
-        ChangePlayFlow("PA_Ads_cnt02");
+        ChangePlayFlow(TableFlow.OfferVideo);
     }
 
     private void Flow_AdsCnt02()
@@ -52,7 +52,7 @@ public sealed partial class Play_Fruit
     {
         Run_Start();
         VornData.Get_Roll_Fin(OneBet, TotalBet, VornBet);
-        ChangePlayFlow("Roll_RunIng");
+        ChangePlayFlow(TableFlow.Rolling);
     }
 
     private void Flow_Rolling(bool stopping)
@@ -64,7 +64,7 @@ public sealed partial class Play_Fruit
         if (Ck_AllStop())
         {
             DelayTime_00();
-            ChangePlayFlow("Show_Win");
+            ChangePlayFlow(TableFlow.ShowWin);
         }
     }
 
@@ -75,7 +75,7 @@ public sealed partial class Play_Fruit
         if (VornData.WinScore < 1)
         {
             DelayTime_00();
-            ChangePlayFlow("ck_BTN");
+            ChangePlayFlow(TableFlow.CheckButtons);
             return;
         }
         Txt_WinScore.Text = Num(VornData.WinScore);
@@ -84,7 +84,7 @@ public sealed partial class Play_Fruit
         Set_ShowWinEffect();
         SetWinButtons(true);
         DelayTime_00();
-        ChangePlayFlow("Cmp_Big_Small");
+        ChangePlayFlow(TableFlow.WinChoice);
     }
 
     private void Flow_CmpBigSmall()
@@ -97,7 +97,7 @@ public sealed partial class Play_Fruit
     {
         if (!DelayTime_Chk(1.5f) || !AddScore())
             return;
-        ChangePlayFlow("ck_BTN");
+        ChangePlayFlow(TableFlow.CheckButtons);
         DelayTime_00();
         if (prize)
             Close_PrixPayout();
@@ -110,14 +110,14 @@ public sealed partial class Play_Fruit
         if (Check_PrixType())
         {
             Open_PrixPayout();
-            ChangePlayFlow("Add_WinSCore2");
+            ChangePlayFlow(TableFlow.PrizeCountUp);
             return;
         }
         Show(MyBTN_Play, true);
         Show(MyBTN_Stop, false);
         MyBTN_BetOne.Interactable = true;
         MyBTN_BetMax.Interactable = true;
-        ChangePlayFlow("PA_Ini");
+        ChangePlayFlow(TableFlow.OfferCheck);
         DelayTime_00();
     }
 
@@ -126,6 +126,6 @@ public sealed partial class Play_Fruit
     private void StartCountUp()
     {
         SetWinButtons(false);
-        ChangePlayFlow("Add_WinSCore");
+        ChangePlayFlow(TableFlow.CountUp);
     }
 }

@@ -34,7 +34,7 @@ public sealed partial class Play_Fruit
         Set_PrixText();
         Txt_FreeTimes.Text = "";
         Ads_Load();
-        ChangePlayFlow("PA_Ini");
+        ChangePlayFlow(TableFlow.OfferCheck);
 
         var faces = Faces;
         for (int i = 0; i < MyImg00.Length; i++)
@@ -57,8 +57,7 @@ public sealed partial class Play_Fruit
 
     protected override void Tick()
     {
-        if (Play_PA is { } state && Flow.TryGetValue(state, out var action))
-            action(this);
+        RunFlow();
         PayTable_Scroll();
         Ads_PollReward();
     }

@@ -33,7 +33,7 @@ public sealed partial class Play_Fruit
         Ads_cnt = Ads_cnt > 0 ? Ads_cnt - 1 : 0;
         if (Ads_cnt > 0)
         {
-            ChangePlayFlow("Wait_Play");
+            ChangePlayFlow(TableFlow.WaitPlay);
             StoreAdsCnt();
             return;
         }
@@ -46,7 +46,7 @@ public sealed partial class Play_Fruit
         Tip.SetActive(true);
         ShowTip(Words.Mission(Ads_NeedCnt));
         Txt_MyCoins.Text = Num(GsData.MyCoins);
-        ChangePlayFlow("PA_Ads_cnt");
+        ChangePlayFlow(TableFlow.OfferShown);
     }
 
     // The services take turns, the video service first on every new table; one that is not
@@ -68,7 +68,7 @@ public sealed partial class Play_Fruit
         }
         Ads_cnt = Ads_NeedCnt;
         StoreAdsCnt();
-        ChangePlayFlow("Wait_Play");
+        ChangePlayFlow(TableFlow.WaitPlay);
     }
 
     private void StoreAdsCnt()

@@ -39,7 +39,7 @@ public sealed partial class Play_Fruit
             Txt_MyCoins.Text = Num(GsData.MyCoins);
             Txt_FreeTimes.Text = "";
         }
-        ChangePlayFlow("Roll_Start");
+        ChangePlayFlow(TableFlow.RollStart);
         Show(MyBTN_Play, false);
         Show(MyBTN_Stop, true);
         MyBTN_Stop.Interactable = true;
@@ -112,9 +112,9 @@ public sealed partial class Play_Fruit
     {
         // Before "Roll_Start" has drawn the result there is nothing to land on: stopping then
         // would replay the last window and its win for this spin's stake.
-        if (Play_PA == "Roll_Start")
+        if (State == TableFlow.RollStart)
             return;
-        ChangePlayFlow("Roll_Stop");
+        ChangePlayFlow(TableFlow.RollStop);
         MyBTN_Stop.Interactable = false;
     }
 

@@ -21,7 +21,7 @@ public sealed partial class Play_Fruit
         long owed = Owed();
         if (owed <= 0)
             return 0;
-        PlatformContext.Log("Settle: " + Num(owed) + " on leaving in " + Play_PA);
+        PlatformContext.Log("Settle: " + Num(owed) + " on leaving in " + State.TraceName());
         GsData.MyCoins += owed;
         StoreCoins();
         Txt_MyCoins.Text = Num(GsData.MyCoins);
@@ -34,11 +34,11 @@ public sealed partial class Play_Fruit
 
     // From the drawn result to "ck_BTN", and a bell or cherry prize being counted, whose
     // counters already start again in memory and are stored with the payment.
-    private long Owed() => Play_PA switch
+    private long Owed() => State switch
     {
-        "Roll_RunIng" or "Roll_Stop" or "Show_Win" or "Cmp_Big_Small" => VornData.WinScore,
-        "PA_CkCompare" => VornData.WinScoreNum * CardRate(),
-        "Add_WinSCore" or "Add_WinSCore2" => Need_AddWinScore,
+        TableFlow.Rolling or TableFlow.RollStop or TableFlow.ShowWin or TableFlow.WinChoice => VornData.WinScore,
+        TableFlow.CardGame => VornData.WinScoreNum * CardRate(),
+        TableFlow.CountUp or TableFlow.PrizeCountUp => Need_AddWinScore,
         _ => 0,
     };
 

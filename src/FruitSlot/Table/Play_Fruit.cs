@@ -6,14 +6,17 @@ namespace FruitSlot.Table;
 
 /// <summary>
 /// The slot table: the play screen's one component, on the root of its template. Its tick is
-/// a state machine over the flow state <see cref="Play_PA"/>; button handlers only request
+/// a state machine over the flow state <see cref="State"/>; button handlers only request
 /// things (a flow state, a bet, a spin) and the tick does the timed work. The template sets
 /// every reference field; the values given here are the component's own.
 /// </summary>
 public sealed partial class Play_Fruit : Component
 {
-    /// <summary>The flow state. Class-wide, so it outlives each table; lamps read it and the message box writes it.</summary>
-    public static string? Play_PA = "Nothing";
+    /// <summary>The flow state. Class-wide, so it outlives each table; the line lamps read it.</summary>
+    public static TableFlow State { get; private set; } = TableFlow.Nothing;
+
+    /// <summary>The flow state by the name the trace log gives it.</summary>
+    public static string Play_PA => State.TraceName();
 
     public Sprite[] Roll_Tx = [];
     public Sprite[] Sound_Tx = [];
@@ -83,14 +86,15 @@ public sealed partial class Play_Fruit : Component
     public float NowTimer;
 
     /// <summary>Writes the trace line "old-->new" and changes the flow state; callable without a table.</summary>
-    public static void ChangePlayFlow(string GoGo)
+    public static void ChangePlayFlow(TableFlow next)
     {
-        PlatformContext.Log(Play_PA + "-->" + GoGo);
-        Play_PA = GoGo;
+        if (PlatformContext.IsTracing)
+            PlatformContext.Log(State.TraceName() + "-->" + next.TraceName());
+        State = next;
     }
 
     /// <summary>Back to the flow state of a fresh application start.</summary>
-    public static void Reset() => Play_PA = "Nothing";
+    public static void Reset() => State = TableFlow.Nothing;
 
     /// <summary>Restarts the delay timer.</summary>
     public void DelayTime_00() => NowTimer = Time;

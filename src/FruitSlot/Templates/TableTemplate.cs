@@ -60,7 +60,7 @@ public static partial class TableTemplate
         t.WaitUI = BuildWait(root, words);
         t.Tip = r.Instantiate(MsgTipTemplate.Name, root);
         t.Cs_Tip = t.Tip.RequireComponent<Cs_MsgTip>();
-        t.Cs_Tip.TableFlow = Play_Fruit.ChangePlayFlow;
+        t.Cs_Tip.AdBreakAccepted = () => Play_Fruit.ChangePlayFlow(TableFlow.OfferTaken);
         BindKeys(root);
         root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);
     }

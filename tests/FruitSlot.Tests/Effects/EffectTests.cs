@@ -38,7 +38,7 @@ public class EffectTests
     [Fact]
     public void A_line_keeps_its_drawing_for_two_blinks_then_blinks_every_fifth_of_a_second_until_the_reels_run()
     {
-        Play_Fruit.Play_PA = "Cmp_Big_Small";
+        Play_Fruit.ChangePlayFlow(TableFlow.WinChoice);
         var (image, line) = Make<Cs_Line>("MyLine0", (c, i) => c.Line = i);
         char Sample() => !line.SceneObject.ActiveSelf ? '.' : image.Enabled ? 'D' : '-';
 
@@ -46,25 +46,25 @@ public class EffectTests
         // Shown on tick 1: drawn through the first toggle (to drawn) on tick 14, dark from tick 27, drawn from 40, dark from 53.
         Assert.Equal(new string('D', 26) + new string('-', 13) + new string('D', 13) + new string('-', 8), strip);
 
-        Play_Fruit.Play_PA = "Roll_RunIng";
+        Play_Fruit.ChangePlayFlow(TableFlow.Rolling);
         host.Tick();
         Assert.Equal('.', Sample());
         Assert.False(line.Isshow);
         Assert.False(image.Enabled); // hidden in its dark phase, it stays dark
 
         // Shown again for the next win: dark for its first 0.2 s, then drawn.
-        Play_Fruit.Play_PA = "Cmp_Big_Small";
+        Play_Fruit.ChangePlayFlow(TableFlow.WinChoice);
         line.SceneObject.SetActive(true);
         line.DelayTime_0();
         Assert.Equal(new string('-', 12) + new string('D', 6), Strip(18, Sample, () => host.Tick()));
     }
 
     [Theory]
-    [InlineData("Roll_RunIng")]
-    [InlineData("ExitVornGame")]
-    public void A_line_shown_while_the_reels_run_or_the_table_is_left_hides_on_its_first_tick(string state)
+    [InlineData(TableFlow.Rolling)]
+    [InlineData(TableFlow.Left)]
+    public void A_line_shown_while_the_reels_run_or_the_table_is_left_hides_on_its_first_tick(TableFlow state)
     {
-        Play_Fruit.Play_PA = state;
+        Play_Fruit.ChangePlayFlow(state);
         var (_, line) = Make<Cs_Line>("MyLine3", (c, i) => c.Line = i);
 
         host.Tick();

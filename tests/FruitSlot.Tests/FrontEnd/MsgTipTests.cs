@@ -12,7 +12,7 @@ namespace FruitSlot.Tests.FrontEnd;
 public class MsgTipTests
 {
     private const string Box = "Screen/MsgTip";
-    private readonly List<string> flows = [];
+    private int adBreaks;
     private int screenTicks;
     private HeadlessHost host = null!;
     private Cs_MsgTip tip = null!;
@@ -26,7 +26,7 @@ public class MsgTipTests
         screen.AddChild("BTN_Play", 0, -100, 200, 80).AddComponent<Button>();
         screen.AddComponent<KeyShortcuts>(k => k.Bind(KeyNames.Enter, "BTN_Play"));
         tip = host.Instantiate(MsgTipTemplate.Name, screen).RequireComponent<Cs_MsgTip>();
-        tip.TableFlow = flows.Add;
+        tip.AdBreakAccepted = () => adBreaks++;
     }
 
     private void Show(string text, string no, string go, string ok, string mode)
@@ -82,12 +82,12 @@ public class MsgTipTests
         host.Tick();
 
         Assert.False(tip.SceneObject.ActiveSelf);
-        string seen = (AdmobInfo.IsVideoLoaded, host.Ads.Showing?.Kind, UnityAdsInfo.Ads_Flow, flows.Count) switch
+        string seen = (AdmobInfo.IsVideoLoaded, host.Ads.Showing?.Kind, UnityAdsInfo.Ads_Flow, adBreaks) switch
         {
             ("", AdKind.RewardedVideo, "nothing", 0) => "sdk video",
             (not "", AdKind.RewardedVideo, "nothing", 0) => "video service video",
             (_, null, "ShowAds_OK", 0) => "reward at once",
-            (_, null, "nothing", 1) when flows[0] == "PA_Ads_Wait01" => "ad break",
+            (_, null, "nothing", 1) => "ad break",
             (_, null, "nothing", 0) => "nothing",
             var other => $"unexpected {other}",
         };
@@ -105,7 +105,7 @@ public class MsgTipTests
         tip.MyBTN_OK();
 
         Assert.Equal("nothing", UnityAdsInfo.Ads_Flow);
-        Assert.Empty(flows);
+        Assert.Equal(0, adBreaks);
         Assert.False(tip.SceneObject.ActiveSelf);
     }
 

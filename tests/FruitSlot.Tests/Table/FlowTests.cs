@@ -1,11 +1,10 @@
-using System.Text.RegularExpressions;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Table;
 
 namespace FruitSlot.Tests.Table;
 
-public partial class FlowTests
+public class FlowTests
 {
     // Ticks of 1/64 s: 0.3 s is first exceeded on the 20th tick, 1.5 s on the 97th, 1.0 s on
     // the 65th and 0.5 s on the 33rd. The win of 3200 counts in 20 steps, one a tick.
@@ -114,61 +113,31 @@ public partial class FlowTests
     }
 
     [Theory]
-    [InlineData("Nothing")]
-    [InlineData("PA_Exit")] // the card game's states mean nothing to the table
-    [InlineData(null)]
-    public void An_unknown_flow_state_is_inert_but_the_pay_table_still_scrolls(string? state)
+    [InlineData(TableFlow.Nothing)]
+    [InlineData(TableFlow.OfferShown)]
+    [InlineData(TableFlow.Left)]
+    public void A_state_that_waits_does_nothing_on_a_tick_but_the_pay_table_still_scrolls(TableFlow state)
     {
         var t = new TableHarness();
         t.Click("Top/MyBTN_PayTable");
-        Play_Fruit.Play_PA = state;
+        Play_Fruit.ChangePlayFlow(state);
         float y = t.T.TopMenu.SceneObject.LocalPosition.Y;
 
         t.Tick(3);
 
-        Assert.Equal(state, Play_Fruit.Play_PA);
+        Assert.Equal(state, Play_Fruit.State);
         Assert.Equal(y + 3, t.T.TopMenu.SceneObject.LocalPosition.Y);
     }
 
     [Fact]
-    public void Every_flow_state_the_code_sets_is_in_the_table_of_known_states()
+    public void Each_state_keeps_the_name_the_trace_log_has_always_given_it()
     {
-        var src = Path.Combine(RepoRoot(), "src", "FruitSlot");
-        var set = new HashSet<string>();
-        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
-        {
-            var text = File.ReadAllText(file);
-            var table = Path.GetRelativePath(src, file).StartsWith("Table", StringComparison.Ordinal);
-            foreach (Match call in (table ? AnyChange() : TableChange()).Matches(text))
-            {
-                foreach (Match literal in Literal().Matches(call.Groups["a"].Value))
-                    set.Add(literal.Groups[1].Value);
-            }
-        }
-
-        Assert.Contains("Roll_Start", set);
-        Assert.Equal(15, Play_Fruit.FlowStates.Count);
-        Assert.Equal([], set.Except(Play_Fruit.FlowStates));
-        Assert.All(Play_Fruit.FlowStates.Except(["PA_Ads_Wait01"]), s => Assert.Contains(s, set));
+        // Tools and saved traces read these names; a renamed state must not rename its line.
+        string[] names =
+        [
+            "Nothing", "PA_Ini", "PA_Ads_cnt", "PA_Ads_Wait01", "PA_Ads_cnt02", "Wait_Play", "Roll_Start", "Roll_RunIng",
+            "Roll_Stop", "Show_Win", "Cmp_Big_Small", "PA_CkCompare", "Add_WinSCore", "Add_WinSCore2", "ck_BTN", "ExitVornGame",
+        ];
+        Assert.Equal(names, Enum.GetValues<TableFlow>().Select(s => s.TraceName()));
     }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (Directory.Exists(Path.Combine(dir.FullName, "src", "FruitSlot", "Table")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
-    }
-
-    // Inside the table every change counts; elsewhere only changes made to the table's state.
-    [GeneratedRegex(@"ChangePlayFlow\((?<a>[^;\n]*)\);")]
-    private static partial Regex AnyChange();
-
-    [GeneratedRegex(@"Play_Fruit\.(?:ChangePlayFlow\((?<a>[^;\n]*)\);|Play_PA\s*=(?<a>[^;\n]*);)")]
-    private static partial Regex TableChange();
-
-    [GeneratedRegex("\"([^\"]+)\"")]
-    private static partial Regex Literal();
 }
