@@ -41,16 +41,16 @@ internal sealed class CardGameTableSide : Component
 
     protected override void Tick()
     {
-        if (game.Play_PA == "PA_Exit")
+        if (game.State == CardFlow.Exit)
         {
             long paid = VornData.WinScoreNum * game.Cmp_WinRate;
             PlatformContext.Log($"cardgame: {VornData.WinScoreNum} x {game.Cmp_WinRate} = {paid}");
-            game.Play_PA = "";
+            game.Close();
             result.Text = (GsData.LanguageMode == 0 ? "得分 " : "SCORE ") + paid.ToString(CultureInfo.InvariantCulture);
             result.SceneObject.SetActive(true);
             reopenAt = Time + ResultSeconds;
         }
-        else if (game.Play_PA == "" && Time > reopenAt)
+        else if (game.State == CardFlow.Closed && Time > reopenAt)
         {
             Open();
         }
@@ -61,6 +61,6 @@ internal sealed class CardGameTableSide : Component
         result.SceneObject.SetActive(false);
         VornData.WinScoreNum = stake;
         game.SceneObject.SetActive(true);
-        game.Play_PA = "PA_Init";
+        game.Open();
     }
 }

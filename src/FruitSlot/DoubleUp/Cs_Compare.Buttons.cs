@@ -16,9 +16,9 @@ public sealed partial class Cs_Compare
     /// <summary>Compare: from "PA_Wait" on to the guess.</summary>
     public void Fun_GoCompare()
     {
-        if (Play_PA != "PA_Wait")
+        if (State != CardFlow.Wait)
             return;
-        ChangePlayFlow("PA_Compare");
+        ChangePlayFlow(CardFlow.Compare);
         SetBtn(BTN_Compare, false);
         SetBtn(BTN_Score, false);
         SetBtn(BTN_Big, true);
@@ -36,7 +36,7 @@ public sealed partial class Cs_Compare
     /// <summary>Take score, or leave after a loss: ends the game with the rate as it stands.</summary>
     public void Fun_BTN_ExitScore()
     {
-        ChangePlayFlow("PA_Exit");
+        ChangePlayFlow(CardFlow.Exit);
         SceneObject.SetActive(false);
         Sound_Audio.Clip = Cmp_Btn;
         Sound_Audio.Play();
@@ -44,7 +44,7 @@ public sealed partial class Cs_Compare
 
     private void Guess(bool big)
     {
-        if (Play_PA != "PA_Compare")
+        if (State != CardFlow.Compare)
             return;
         // Levels 1 to 5 turn deck cards 4, 3, 2, 1, 0.
         var card = AllPa[4 - PassLV];
@@ -56,14 +56,14 @@ public sealed partial class Cs_Compare
         bool won = big ? card.cValue >= 7 : card.cValue <= 7;
         if (won)
         {
-            ChangePlayFlow("PA_Win");
+            ChangePlayFlow(CardFlow.Win);
             Txt_WinScore.Text = Number(VornData.WinScoreNum * WinRate[PassLV - 1]);
             Txt_WinTip01.Text = Lang(TipWin[0], TipWin[1]);
             Sound_Audio.Clip = Cmp_Win;
         }
         else
         {
-            ChangePlayFlow("PA_Lose");
+            ChangePlayFlow(CardFlow.Lose);
             Txt_WinScore.Text = "0";
             Txt_WinTip01.Text = Lang(TipLose[0], TipLose[1]);
             Sound_Audio.Clip = Cmp_Lose;

@@ -8,23 +8,33 @@ namespace FruitSlot.DoubleUp;
 /// <summary>
 /// The double-up card game: up to five levels of Compare, then Big or Small against the next
 /// card of a shuffled deck. It never pays anything itself: when it ends it leaves the
-/// multiplier in <see cref="Cmp_WinRate"/> and "PA_Exit" in <see cref="Play_PA"/> for the table.
-/// The table opens it by writing "PA_Init" and clears it with "" once it has applied the rate.
+/// multiplier in <see cref="Cmp_WinRate"/> and <see cref="CardFlow.Exit"/> in <see cref="State"/>
+/// for the table. The table opens it with <see cref="Open"/> and closes it with <see cref="Close"/>
+/// once it has applied the rate.
 /// </summary>
 public sealed partial class Cs_Compare : Component
 {
     public const int DeckSize = 52;
     public const int Levels = 5;
 
-    /// <summary>Every flow state the game knows; any other value is inert.</summary>
-    public static readonly IReadOnlyList<string> FlowStates =
-        ["PA_Start", "PA_Init", "PA_Wait", "PA_Compare", "PA_Win", "PA_Lose", "PA_Over", "PA_Exit", ""];
-
     /// <summary>The result tips, Chinese and English.</summary>
     public static readonly string[] TipWin = ["贏了", "Win!"], TipLose = ["輸了", "Lose"];
 
-    /// <summary>Flow state; the table writes "PA_Init" and "" here directly.</summary>
-    public string? Play_PA = "PA_Start";
+    /// <summary>The flow state.</summary>
+    public CardFlow State { get; private set; } = CardFlow.Start;
+
+    /// <summary>The flow state by the name the trace log gives it.</summary>
+    public string Play_PA => State.TraceName();
+
+    /// <summary>The table opens a game: the next tick deals it. Score or Exit before then pay the stake once.</summary>
+    public void Open()
+    {
+        State = CardFlow.Init;
+        Cmp_WinRate = 1;
+    }
+
+    /// <summary>The table has applied the multiplier of an ended game.</summary>
+    public void Close() => State = CardFlow.Closed;
 
     /// <summary>The deck: built once on activation, shuffled in place at the start of every game.</summary>
     public readonly CARDINFO[] AllPa = new CARDINFO[DeckSize];
@@ -90,31 +100,31 @@ public sealed partial class Cs_Compare : Component
 
     protected override void Tick()
     {
-        switch (Play_PA)
+        switch (State)
         {
-            case "PA_Init":
+            case CardFlow.Init:
                 SetIni();
                 break;
-            case "PA_Win":
+            case CardFlow.Win:
                 if (DelayTime_Ck(0.3f) && Show_WinLose())
                 {
                     if (PassLV < Levels)
                     {
-                        ChangePlayFlow("PA_Wait");
+                        ChangePlayFlow(CardFlow.Wait);
                         Show_NextPlay();
                     }
                     else
                     {
-                        ChangePlayFlow("PA_Over");
+                        ChangePlayFlow(CardFlow.Over);
                         Cmp_WinRate = WinRate[PassLV - 1];
                         SetBtn(BTN_Score, true);
                     }
                 }
                 break;
-            case "PA_Lose":
+            case CardFlow.Lose:
                 if (DelayTime_Ck(0.35f) && Show_WinLose())
                 {
-                    ChangePlayFlow("PA_Over");
+                    ChangePlayFlow(CardFlow.Over);
                     BTN_Score.SceneObject.SetActive(false);
                     BTN_Exit.SceneObject.SetActive(true);
                     Cmp_WinRate = 0;
@@ -123,10 +133,11 @@ public sealed partial class Cs_Compare : Component
         }
     }
 
-    public void ChangePlayFlow(string Go)
+    public void ChangePlayFlow(CardFlow next)
     {
-        PlatformContext.Log("Compare: " + Play_PA + "-->" + Go);
-        Play_PA = Go;
+        if (PlatformContext.IsTracing)
+            PlatformContext.Log("Compare: " + State.TraceName() + "-->" + next.TraceName());
+        State = next;
     }
 
     public void DelayTime_0() => NowTimer = Time;
@@ -148,7 +159,7 @@ public sealed partial class Cs_Compare : Component
         Txt_WinTip01.SceneObject.SetActive(false);
         Txt_WinScore.Text = Number(VornData.WinScoreNum);
         Txt_WinScore01.Text = Number(VornData.WinScoreNum);
-        ChangePlayFlow("PA_Wait");
+        ChangePlayFlow(CardFlow.Wait);
         SetBtn(BTN_Compare, true);
         BTN_Score.SceneObject.SetActive(true);
         SetBtn(BTN_Score, true);

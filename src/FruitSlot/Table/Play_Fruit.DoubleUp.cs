@@ -1,3 +1,4 @@
+using FruitSlot.DoubleUp;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 
@@ -10,10 +11,9 @@ public sealed partial class Play_Fruit
     public void Fun_MyBTN_Cpomare()
     {
         PlayCompareUI.SetActive(true);
-        Cs_CompareUI.Play_PA = "PA_Init";
         // Score or Exit pressed before the game's first frame takes the stake as it is, not at
-        // the multiple the last game ended on.
-        Cs_CompareUI.Cmp_WinRate = 1;
+        // the multiple the last game ended on: Open sets the rate to 1.
+        Cs_CompareUI.Open();
         VornData.WinBlueBoxClear = 1;
         // The stake now belongs to the card game; a second double or a Score would pay it twice.
         SetWinButtons(false);
@@ -26,7 +26,7 @@ public sealed partial class Play_Fruit
 
     private void Flow_CkCompare()
     {
-        if (Cs_CompareUI.Play_PA != "PA_Exit")
+        if (Cs_CompareUI.State != CardFlow.Exit)
             return;
         // 64-bit: a stake of tens of millions at the x50 level passes the 32-bit range.
         VornData.WinScoreNum *= Cs_CompareUI.Cmp_WinRate;
@@ -34,7 +34,7 @@ public sealed partial class Play_Fruit
         Need_AddWinScore = VornData.WinScoreNum;
         ChangePlayFlow(VornData.WinScoreNum < 1 ? TableFlow.CheckButtons : TableFlow.CountUp);
         DelayTime_00();
-        Cs_CompareUI.Play_PA = "";
+        Cs_CompareUI.Close();
     }
 
     private void QuickDouble(Func<int, bool> wins)

@@ -1,3 +1,4 @@
+using FruitSlot.DoubleUp;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 
@@ -47,11 +48,11 @@ public sealed partial class Play_Fruit
     private int CardRate()
     {
         var game = Cs_CompareUI;
-        return game.Play_PA switch
+        return game.State switch
         {
-            "PA_Init" => 1,
-            "PA_Win" => game.WinRate[game.PassLV - 1],
-            "PA_Lose" => 0,
+            CardFlow.Init => 1,
+            CardFlow.Win => game.WinRate[game.PassLV - 1],
+            CardFlow.Lose => 0,
             _ => game.Cmp_WinRate,
         };
     }

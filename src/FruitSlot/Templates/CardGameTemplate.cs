@@ -10,7 +10,7 @@ namespace FruitSlot.Templates;
 /// with the level, stake and worth meters on top, the face-down stack and the turning place
 /// with the tip, the history row of five, and the buttons Small, Compare, Score (or Exit
 /// after a loss, in the same place) and Big. It is built hidden; the table shows it and
-/// writes "PA_Init" into its <see cref="Cs_Compare.Play_PA"/>. Captions follow the language
+/// calls its <see cref="Cs_Compare.Open"/>. Captions follow the language
 /// chosen at the time it is built.
 /// </summary>
 public static class CardGameTemplate

@@ -37,7 +37,7 @@ public class CardDeckTests
         Assert.Equal(Spade(1), t.History[4]);
 
         t.Game.Fun_BTN_ExitScore();
-        t.Game.Play_PA = "";
+        t.Game.Close();
         t.Host.Tick();
         var left = t.Game.AllPa.ToArray();
         t.Open(Unshuffled);
@@ -65,7 +65,7 @@ public class CardDeckTests
             Assert.Equal(Cs_Compare.DeckSize, t.Game.AllPa.Select(c => c.Num).Distinct().Count());
             seen.UnionWith(drawn);
             Assert.True(t.Click(t.State == "PA_Over" && t.Game.Cmp_WinRate == 0 ? "BTN_Exit" : "BTN_Score"));
-            t.Game.Play_PA = "";
+            t.Game.Close();
             t.Host.Tick();
         }
         Assert.True(seen.Count > 20, "the seeded games should turn many different cards");

@@ -101,7 +101,7 @@ public class CardGameFlowTests
         Assert.True(t.Host.Press(KeyNames.Escape));
         Assert.Equal("PA_Exit", t.State);
         Assert.Equal(0, t.Game.Cmp_WinRate);
-        Assert.All(t.Host.TraceLines, line => Assert.Contains(line[(line.IndexOf("-->") + 3)..], Cs_Compare.FlowStates));
+        Assert.All(t.Host.TraceLines, line => Assert.Contains(line[(line.IndexOf("-->") + 3)..], Enum.GetValues<CardFlow>().Select(s => s.TraceName())));
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public class CardGameFlowTests
         t.Play(big: true);
         Assert.Equal(afterTwo, t.Game.Txt_NowLevel.Text);
         Assert.True(t.Click("BTN_Exit"));
-        t.Game.Play_PA = "";
+        t.Game.Close();
         t.Host.Tick();
 
         t.Open(Unshuffled);

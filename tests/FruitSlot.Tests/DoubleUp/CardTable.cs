@@ -41,13 +41,13 @@ internal sealed class CardTable
         return draws;
     }
 
-    /// <summary>Shows the panel and writes "PA_Init", as the table opens the game; one tick starts it.</summary>
+    /// <summary>Shows the panel and opens the game, as the table does; one tick starts it.</summary>
     public void Open(int[]? draws = null)
     {
         if (draws is not null)
             Random.Enqueue(draws);
         Game.SceneObject.SetActive(true);
-        Game.Play_PA = "PA_Init";
+        Game.Open();
         Host.Tick();
     }
 

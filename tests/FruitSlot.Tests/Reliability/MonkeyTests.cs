@@ -122,8 +122,6 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     {
         Assert.True(GsData.MyCoins >= 0, $"{where}: the balance is {GsData.MyCoins}");
         string state = Play_Fruit.Play_PA;
-        foreach (var card in Components<Cs_Compare>(host.Scene.Root))
-            Assert.True(card.Play_PA is null || Cs_Compare.FlowStates.Contains(card.Play_PA), $"{where}: unknown card-game state \"{card.Play_PA}\"");
         if (state != "Wait_Play" || !TableOnScreen(host.Scene))
             return 0;
         Assert.True(MyTools.GetLong(VornData.Key_Credit) == GsData.MyCoins,
