@@ -74,6 +74,7 @@ public sealed class PreferencesFileTests : IDisposable
     public void A_path_that_is_no_regular_file_is_refused_untouched_and_never_opened(string kind)
     {
         string path = folder["prefs.json"];
+        Thread? writer = null;
         switch (kind)
         {
             case "a directory":
@@ -81,22 +82,33 @@ public sealed class PreferencesFileTests : IDisposable
                 break;
             case "a FIFO":
                 Skip.IfNot(OperatingSystem.IsLinux() && mkfifo(path, 0x180) == 0, "no FIFO can be made here");
-                break;
-            case "a character device":
-                path = "/dev/null";
+                // Should the store open it after all, this writer ends its wait with an empty file: a failure, not a hang.
+                writer = new Thread(() => _ = close(open(path, O_WRONLY))) { IsBackground = true };
+                writer.Start();
                 break;
             default:
-                File.CreateSymbolicLink(path, "/dev/null");
+                // A node of its own, never the system's: a store that got this wrong would rename it.
+                string node = kind == "a character device" ? path : folder["null"];
+                Skip.IfNot(OperatingSystem.IsLinux() && MakeNullDevice(node), "no device node can be made here (needs root)");
+                if (node != path)
+                    File.CreateSymbolicLink(path, node);
                 break;
         }
         string[] before = Directory.GetFileSystemEntries(folder.Path);
 
         // A FIFO opened for reading would wait here for a writer that never comes.
-        var refused = Assert.Throws<PreferencesRefusedException>(() => Open(path));
+        var thrown = Record.Exception(() => Open(path));
+        if (writer is not null)
+        {
+            // A reader that does not wait lets the writer's open finish, whenever it comes.
+            int reader = open(path, O_RDONLY | O_NONBLOCK);
+            writer.Join();
+            _ = close(reader);
+        }
 
+        var refused = Assert.IsType<PreferencesRefusedException>(thrown);
         Assert.StartsWith($"{path} is not a regular file (", refused.Message);
         Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path));
-        Assert.False(File.Exists("/dev/null.lock"));
     }
 
     [SkippableFact]
@@ -357,6 +369,30 @@ public sealed class PreferencesFileTests : IDisposable
         if (fixture == "a text file")
             Assert.Equal("shopping: pears, plums\n", File.ReadAllText(PrefsPath));
     }
+
+    // The same device as /dev/null, rw-------.
+    private static bool MakeNullDevice(string path)
+    {
+        try
+        {
+            return mknod(path, 0x2180, (1 << 8) | 3) == 0;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false; // A C library from before mknod was a function of its own.
+        }
+    }
+
+    private const int O_RDONLY = 0, O_WRONLY = 1, O_NONBLOCK = 0x800;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc")]
+    private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mknod([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode, ulong device);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
