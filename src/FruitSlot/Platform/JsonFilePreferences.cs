@@ -68,7 +68,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         this.time = time;
         this.trace = trace;
         this.explicitPath = explicitPath;
-        target = ResolveTarget(FilePath);
+        target = ResolveTarget();
         try
         {
             if (FileKind.NotRegular(target) is { } kind)
@@ -224,8 +224,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     internal static bool TryParse(ReadOnlySpan<byte> data, out List<KeyValuePair<string, PrefValue>> entries, out string reason)
     {
         entries = [];
-        if (data.StartsWith("\uFEFF"u8))
-            data = data[3..];
+        data = WithoutByteOrderMark(data);
         if (!Utf8.IsValid(data))
         {
             reason = "not UTF-8 text";
@@ -344,33 +343,35 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// </summary>
     private static bool StartsLikeObject(ReadOnlySpan<byte> data)
     {
-        if (data.StartsWith("\uFEFF"u8))
-            data = data[3..];
-        data = data.TrimStart(" \t\r\n"u8);
+        data = WithoutByteOrderMark(data).TrimStart(" \t\r\n"u8);
         return data.IsEmpty || data[0] == (byte)'{';
     }
+
+    // An editor may start a UTF-8 file with one.
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> data) =>
+        data.StartsWith("\uFEFF"u8) ? data[3..] : data;
 
     private PreferencesRefusedException PermissionDenied() => new($"{FilePath} cannot be read: permission denied");
 
     /// <summary>Where the path's symbolic links lead in the end; the path itself when it is no link.</summary>
-    private static string ResolveTarget(string path)
+    private string ResolveTarget()
     {
         try
         {
-            return File.ResolveLinkTarget(path, returnFinalTarget: true) is { } final ? Path.GetFullPath(final.FullName) : path;
+            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true) is { } final ? Path.GetFullPath(final.FullName) : FilePath;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return path;
+            return FilePath;
         }
         catch (UnauthorizedAccessException)
         {
-            throw new PreferencesRefusedException($"{path} cannot be read: permission denied");
+            throw PermissionDenied();
         }
         catch (IOException e)
         {
             // A loop of links, most often.
-            throw new PreferencesRefusedException($"{path} cannot be followed to a file ({OneLine(e.Message)})");
+            throw new PreferencesRefusedException($"{FilePath} cannot be followed to a file ({OneLine(e.Message)})");
         }
     }
 
