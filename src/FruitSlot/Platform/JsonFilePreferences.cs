@@ -78,6 +78,9 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         {
             throw PermissionDenied();
         }
+        // Before the lock, so that a file named by mistake gets no lock file beside it.
+        if (explicitPath)
+            RefuseIfNoObject();
         heldLock = TakeLock();
         try
         {
@@ -295,8 +298,6 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         }
         if (data is not null)
         {
-            if (explicitPath && !StartsLikeObject(data))
-                throw new PreferencesRefusedException($"{FilePath} is not a preferences file (not a JSON object); it is left as it is");
             if (data.Length > MaxFileBytes)
                 reason = "larger than 1 MiB";
             else if (TryParse(data, out var entries, out reason))
@@ -335,6 +336,26 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         while (filled < buffer.Length && (read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
             filled += read;
         return buffer[..filled];
+    }
+
+    /// <summary>Refuses a file that is no JSON object at all; anything else is the load's to judge.</summary>
+    private void RefuseIfNoObject()
+    {
+        byte[]? data;
+        try
+        {
+            data = ReadCapped(target);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw PermissionDenied();
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        if (data is not null && !StartsLikeObject(data))
+            throw new PreferencesRefusedException($"{FilePath} is not a preferences file (not a JSON object); it is left as it is");
     }
 
     /// <summary>

@@ -271,9 +271,7 @@ public sealed class PreferencesFileTests : IDisposable
                 Assert.Equal($"{PrefsPath} is not a preferences file (not a JSON object); it is left as it is",
                     Assert.IsType<PreferencesRefusedException>(refused).Message);
                 Assert.Equal(content, File.ReadAllBytes(PrefsPath));
-                Assert.Equal(["prefs.json", LockName], folder.FileNames());
-                // The lock went with the refusal.
-                new FileStream(folder[LockName], FileMode.Open, FileAccess.Read, FileShare.None).Dispose();
+                Assert.Equal(["prefs.json"], folder.FileNames());
                 break;
             case Outcome.MovedAside:
                 Assert.True(refused is null, name);
