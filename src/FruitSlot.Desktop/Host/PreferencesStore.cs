@@ -12,10 +12,14 @@ public static class PreferencesStore
     /// Saves are written behind the game's back: a save flushed to disk takes milliseconds,
     /// which a frame cannot spare. Call <see cref="Close"/> to have the last one on disk.
     /// </remarks>
+    /// <exception cref="PreferencesRefusedException">
+    /// The file cannot be used (another copy holds it, it is no file, it may not be read, or the
+    /// player named something that is no preferences file); the hosts print its one line and exit with 1.
+    /// </exception>
     public static JsonFilePreferences Open(string? path, ITraceLog trace)
     {
         string file = path ?? ConfigPaths.DefaultPreferencesPath();
-        var store = new JsonFilePreferences(file, TimeProvider.System, trace, writeBehind: true);
+        var store = new JsonFilePreferences(file, TimeProvider.System, trace, writeBehind: true, explicitPath: path is not null);
         trace.Write($"preferences: {store.FilePath}");
         // Lines around each balance that goes to disk, so a crash can be checked against the
         // file: it holds the last stored balance, or the one being stored when it stopped.

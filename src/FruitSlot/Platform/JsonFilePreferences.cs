@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -14,7 +13,13 @@ namespace FruitSlot.Platform;
 /// integer as a JSON number, readable by a person. A save writes a complete temporary file and
 /// renames it over the old one, so the file on disk is always the last good save. A file that
 /// cannot be read is moved aside, never saved over, and the store starts empty.
-/// Nothing here throws on a bad disk: problems are traced once and offered once through
+/// One store at a time uses a file: it holds a lock beside the file from opening to
+/// <see cref="Dispose"/>. A symbolic link stays a link: the file it leads to is the one read,
+/// replaced and moved aside, and a save keeps that file's mode.
+/// Opening refuses, with <see cref="PreferencesRefusedException"/>, a file another store holds,
+/// a path that is no regular file, a file it may not read, and a file named explicitly that is
+/// no JSON object at all; it touches none of them.
+/// Past that nothing here throws on a bad disk: problems are traced once and offered once through
 /// <see cref="TakeNotice"/>, and the values stay in memory.
 /// With write-behind, <see cref="Save"/> takes a copy of the entries and returns at once; one
 /// writer thread puts the copies on disk in order, skipping any that a newer one overtook.
@@ -26,31 +31,73 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
 
     private const string TempMarker = ".tmp-";
     private const string CorruptMarker = ".corrupt-";
+    private const string LockMarker = ".lock";
 
     private readonly TimeProvider time;
     private readonly ITraceLog? trace;
     private readonly ConcurrentQueue<string> notices = new();
     private readonly BackgroundWriter? writer;
 
+    // The file the data lives in: FilePath, or where its symbolic links lead.
+    private readonly string target;
+    private readonly bool explicitPath;
+
+    // Held while the store may write; null without the lock, and once disposed.
+    private volatile FileStream? heldLock;
+
     // An unreadable file we could not move aside: saving over it would destroy it.
     private bool unreadableFileInPlace;
+
+    // Why this session is kept in memory only, as the player was told at the start.
+    private string? inMemoryOnly;
 
     /// <summary>Opens the store at <paramref name="path"/>, loading the file if there is one.</summary>
     /// <param name="time">Wall time, which names moved-aside files; the host passes the system's.</param>
     /// <param name="trace">Where problems are traced; the platform context's log when null.</param>
     /// <param name="writeBehind">Save on a thread of the store's own, so a caller never waits for the disk.</param>
-    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false)
+    /// <param name="explicitPath">
+    /// The player named the file: one that is no JSON object at all is refused rather than moved
+    /// aside, since it is more likely a wrong name than a damaged save.
+    /// </param>
+    /// <exception cref="PreferencesRefusedException">The file cannot be used; its message is the one line to show.</exception>
+    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool explicitPath = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(time);
         FilePath = Path.GetFullPath(path);
         this.time = time;
         this.trace = trace;
-        Load();
+        this.explicitPath = explicitPath;
+        target = ResolveTarget();
+        try
+        {
+            if (FileKind.NotRegular(target) is { } kind)
+                throw new PreferencesRefusedException($"{FilePath} is not a regular file ({kind})");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw PermissionDenied();
+        }
+        // Before the lock, so that a file named by mistake gets no lock file beside it.
+        if (explicitPath)
+            RefuseIfNoObject();
+        heldLock = TakeLock();
+        try
+        {
+            if (heldLock is not null)
+                DeleteStaleTemporaries();
+            Load();
+        }
+        catch
+        {
+            ReleaseLock();
+            throw;
+        }
         if (writeBehind)
             writer = new BackgroundWriter(Write);
     }
 
+    /// <summary>The path the store was opened with, made absolute; a symbolic link stays as named.</summary>
     public string FilePath { get; }
 
     /// <summary>What went wrong with the file found at start-up, or null when it loaded (or there was none).</summary>
@@ -86,29 +133,45 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// <summary>Waits until every save asked for so far is on disk or has failed.</summary>
     public void Flush() => writer?.Flush();
 
-    /// <summary>Finishes the saves asked for and stops the writer thread.</summary>
-    public void Dispose() => writer?.Dispose();
+    /// <summary>
+    /// Finishes the saves asked for, stops the writer thread and lets go of the file: saves after
+    /// this stay in memory, since another copy may have the file by then.
+    /// </summary>
+    public void Dispose()
+    {
+        writer?.Dispose();
+        ReleaseLock();
+    }
 
     private void Write(PreferencesSnapshot snapshot)
     {
+        // Without the lock the file may be another copy's; an unreadable file in place would be lost.
+        // The player heard of either at the start, so it is not said again for each save.
+        if (heldLock is null || (unreadableFileInPlace && !TryMoveAside(out _)))
+        {
+            saveProblem = inMemoryOnly;
+            return;
+        }
         string? temp = null;
         try
         {
-            if (unreadableFileInPlace && !TryMoveAside(out _))
-                throw new IOException("the unreadable preferences file could not be moved aside, so it is not saved over");
             byte[] content = Serialize(snapshot.Entries);
             if (content.Length > MaxFileBytes)
                 throw new IOException("the preferences would exceed 1 MiB");
-            string folder = Path.GetDirectoryName(FilePath)!;
+            string folder = Path.GetDirectoryName(target)!;
             Directory.CreateDirectory(folder);
-            temp = FilePath + TempMarker + RandomNumberGenerator.GetHexString(12, lowercase: true);
+            UnixFileMode? mode = ModeOf(target);
+            temp = target + TempMarker + RandomNumberGenerator.GetHexString(12, lowercase: true);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                // Set before any byte is in it, and not through the umask as a new file's mode is.
+                if (mode is { } keep && !OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(stream.SafeFileHandle, keep);
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
             Saving?.Invoke(snapshot);
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             temp = null;
             FolderSync.Flush(folder);
             Saved?.Invoke(snapshot);
@@ -164,8 +227,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     internal static bool TryParse(ReadOnlySpan<byte> data, out List<KeyValuePair<string, PrefValue>> entries, out string reason)
     {
         entries = [];
-        if (data.StartsWith("\uFEFF"u8))
-            data = data[3..];
+        data = WithoutByteOrderMark(data);
         if (!Utf8.IsValid(data))
         {
             reason = "not UTF-8 text";
@@ -212,42 +274,58 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
 
     private void Load()
     {
-        DeleteStaleTemporaries();
         byte[]? data;
-        string reason;
+        string reason = "";
         try
         {
-            data = ReadCapped(FilePath, out reason);
+            data = ReadCapped(target);
+            if (data is null)
+                return;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // Not damage: the file may be fine, only not ours to read.
+            throw PermissionDenied();
         }
         catch (Exception e)
         {
             data = null;
             reason = OneLine(e.Message);
         }
-        if (data is null && reason.Length == 0)
-            return;
-        if (data is not null && TryParse(data, out var entries, out reason))
+        if (data is not null)
         {
-            ReplaceAll(entries);
-            return;
+            if (data.Length > MaxFileBytes)
+                reason = "larger than 1 MiB";
+            else if (TryParse(data, out var entries, out reason))
+            {
+                ReplaceAll(entries);
+                // Only what a save can write back: a compact file can grow past the limit in the saved layout.
+                if (Serialize().Length <= MaxFileBytes)
+                    return;
+                ReplaceAll([]);
+                reason = "larger than 1 MiB once saved";
+            }
         }
         unreadableFileInPlace = true;
-        if (TryMoveAside(out string movedTo))
+        // Without the lock the folder is not ours to change.
+        if (heldLock is not null && TryMoveAside(out string movedTo))
             LoadProblem = $"preferences file was unreadable ({reason}) and was moved to {movedTo}; starting afresh";
         else
+        {
             LoadProblem = $"preferences file {FilePath} was unreadable ({reason}) and could not be moved aside; starting afresh without saving over it";
+            inMemoryOnly = LoadProblem;
+        }
         Trace(LoadProblem);
         notices.Enqueue(LoadProblem);
     }
 
-    /// <summary>The file's bytes; null when there is no file (reason empty) or it is too large (reason set).</summary>
-    private static byte[]? ReadCapped(string path, out string reason)
+    /// <summary>The file's bytes, one past <see cref="MaxFileBytes"/> at most; null when there is no file.</summary>
+    private static byte[]? ReadCapped(string path)
     {
-        reason = "";
         if (!File.Exists(path))
             return null;
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -257,18 +335,124 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         int read;
         while (filled < buffer.Length && (read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
             filled += read;
-        if (filled > MaxFileBytes)
+        return buffer[..filled];
+    }
+
+    /// <summary>Refuses a file that is no JSON object at all; anything else is the load's to judge.</summary>
+    private void RefuseIfNoObject()
+    {
+        byte[]? data;
+        try
         {
-            reason = "larger than 1 MiB";
+            data = ReadCapped(target);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw PermissionDenied();
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        if (data is not null && !StartsLikeObject(data))
+            throw new PreferencesRefusedException($"{FilePath} is not a preferences file (not a JSON object); it is left as it is");
+    }
+
+    /// <summary>
+    /// Whether the bytes open a JSON object, after an optional byte-order mark and whitespace.
+    /// An empty file counts: it is more likely a save cut short than someone else's file.
+    /// </summary>
+    private static bool StartsLikeObject(ReadOnlySpan<byte> data)
+    {
+        data = WithoutByteOrderMark(data).TrimStart(" \t\r\n"u8);
+        return data.IsEmpty || data[0] == (byte)'{';
+    }
+
+    // An editor may start a UTF-8 file with one.
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> data) =>
+        data.StartsWith("\uFEFF"u8) ? data[3..] : data;
+
+    private PreferencesRefusedException PermissionDenied() => new($"{FilePath} cannot be read: permission denied");
+
+    /// <summary>Where the path's symbolic links lead in the end; the path itself when it is no link.</summary>
+    private string ResolveTarget()
+    {
+        try
+        {
+            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true) is { } final ? Path.GetFullPath(final.FullName) : FilePath;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return FilePath;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw PermissionDenied();
+        }
+        catch (IOException e)
+        {
+            // A loop of links, most often.
+            throw new PreferencesRefusedException($"{FilePath} cannot be followed to a file ({OneLine(e.Message)})");
+        }
+    }
+
+    /// <summary>
+    /// Takes the lock file beside the file, which the system lets go of when the process dies.
+    /// The lock file stays: removing it would let a copy that opened it just before lock a file
+    /// no longer there while a third copy locks a new one.
+    /// </summary>
+    /// <returns>The lock, or null when it cannot be taken for a reason other than another holder: then nothing is written.</returns>
+    private FileStream? TakeLock()
+    {
+        string lockPath = target + LockMarker;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            // FileShare.None is an exclusive flock on POSIX systems; read access is enough to hold one.
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+        }
+        catch (IOException e) when (HeldElsewhere(e))
+        {
+            throw new PreferencesRefusedException($"{FilePath} is in use by another copy of the game");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            inMemoryOnly = $"preferences file {FilePath} could not be locked ({OneLine(e.Message)}); changes are kept for this session";
+            Trace(inMemoryOnly);
+            notices.Enqueue(inMemoryOnly);
             return null;
         }
-        return buffer[..filled];
+    }
+
+    // The runtime reports a lock held elsewhere as the system's error number: EWOULDBLOCK, or Windows' sharing violation.
+    private static bool HeldElsewhere(IOException e) =>
+        e.HResult == (OperatingSystem.IsLinux() ? 11 : OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : 35);
+
+    private void ReleaseLock()
+    {
+        heldLock?.Dispose();
+        heldLock = null;
+    }
+
+    /// <summary>The mode of the file a save replaces, so the save keeps it; null when there is none yet.</summary>
+    private static UnixFileMode? ModeOf(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return null;
+        try
+        {
+            return File.GetUnixFileMode(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
     }
 
     private bool TryMoveAside(out string movedTo)
     {
         string stamp = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string basePath = FilePath + CorruptMarker + stamp;
+        string basePath = target + CorruptMarker + stamp;
         for (int n = 0; n < 1000; n++)
         {
             movedTo = n == 0 ? basePath : basePath + "-" + n.ToString(CultureInfo.InvariantCulture);
@@ -276,7 +460,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
                 continue;
             try
             {
-                File.Move(FilePath, movedTo, overwrite: false);
+                File.Move(target, movedTo, overwrite: false);
                 unreadableFileInPlace = false;
                 return true;
             }
@@ -293,16 +477,22 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         return false;
     }
 
-    /// <summary>Removes temporary files that a save killed half-way left behind.</summary>
+    /// <summary>
+    /// Removes temporary files that a save killed half-way left behind. Only the lock's holder
+    /// may, or it could take a running copy's save; and only names with the exact prefix, since
+    /// the file's name may hold characters a search pattern would read as wildcards.
+    /// </summary>
     private void DeleteStaleTemporaries()
     {
         try
         {
-            string? folder = Path.GetDirectoryName(FilePath);
-            if (folder is null || !Directory.Exists(folder))
-                return;
-            foreach (string stale in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + TempMarker + "*"))
-                TryDelete(stale);
+            string folder = Path.GetDirectoryName(target)!;
+            string prefix = Path.GetFileName(target) + TempMarker;
+            foreach (string stale in Directory.EnumerateFiles(folder))
+            {
+                if (Path.GetFileName(stale).StartsWith(prefix, StringComparison.Ordinal))
+                    TryDelete(stale);
+            }
         }
         catch (Exception)
         {
@@ -336,38 +526,4 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     }
 
     private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
-
-    /// <summary>
-    /// Flushes a folder's entries to disk, so a completed rename survives a power cut.
-    /// Only POSIX systems can; elsewhere, or when it fails, the rename alone has to do.
-    /// </summary>
-    private static class FolderSync
-    {
-        public static void Flush(string folder)
-        {
-            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
-                return;
-            try
-            {
-                int fd = open(folder, 0); // O_RDONLY
-                if (fd < 0)
-                    return;
-                _ = fsync(fd);
-                _ = close(fd);
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                // No C library by that name here.
-            }
-        }
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int fsync(int fd);
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int close(int fd);
-    }
 }

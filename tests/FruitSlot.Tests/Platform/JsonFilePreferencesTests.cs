@@ -7,6 +7,7 @@ namespace FruitSlot.Tests.Platform;
 public sealed class JsonFilePreferencesTests : IDisposable
 {
     private const string CorruptName = "prefs.json.corrupt-20260304T050607Z";
+    private const string LockName = "prefs.json.lock";
 
     private readonly TempFolder folder = new();
     private readonly FixedTime time = new(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
@@ -18,10 +19,18 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
     private JsonFilePreferences Open(bool writeBehind = false) => new(PrefsPath, time, trace, writeBehind);
 
+    // What a later run would load; closed at once, so it does not hold the file.
+    private JsonFilePreferences Reread()
+    {
+        var prefs = new JsonFilePreferences(PrefsPath, time);
+        prefs.Dispose();
+        return prefs;
+    }
+
     [Fact]
     public void Saved_values_come_back_from_a_flat_readable_file()
     {
-        var prefs = Open();
+        using var prefs = Open();
         prefs.SetString("Lumo_Credit", "10000");
         prefs.SetString("note", "大獎 \"7\" \\ ok");
         prefs.SetInt("WinLost", -80);
@@ -37,9 +46,10 @@ public sealed class JsonFilePreferencesTests : IDisposable
             Assert.Equal(["Lumo_Credit:String:\"9990\"", "note:String:\"大獎 \\\"7\\\" \\\\ ok\"", "WinLost:Number:-80",
                 "min:Number:-2147483648", "max:Number:2147483647"], members);
         }
-        Assert.Equal(["prefs.json"], folder.FileNames());
+        Assert.Equal(["prefs.json", LockName], folder.FileNames());
+        prefs.Dispose();
 
-        var again = Open();
+        var again = Reread();
         Assert.Equal("9990", again.GetString("Lumo_Credit"));
         Assert.Equal("大獎 \"7\" \\ ok", again.GetString("note"));
         Assert.Equal(-80, again.GetInt("WinLost"));
@@ -73,19 +83,20 @@ public sealed class JsonFilePreferencesTests : IDisposable
     {
         File.WriteAllBytes(PrefsPath, content);
 
-        var prefs = Open();
+        using var prefs = Open();
 
         Assert.True(prefs.Count == 0, name);
         Assert.True(prefs.LoadProblem is not null, name);
         Assert.Equal([prefs.LoadProblem], trace.Lines);
         Assert.Equal(prefs.LoadProblem, prefs.TakeNotice());
         Assert.Null(prefs.TakeNotice());
-        Assert.Equal([CorruptName], folder.FileNames());
+        Assert.Equal([CorruptName, LockName], folder.FileNames());
         Assert.Equal(content, File.ReadAllBytes(folder[CorruptName]));
 
         prefs.SetInt("WinLost", 3);
         prefs.Save();
-        Assert.Equal(3, Open().GetInt("WinLost"));
+        prefs.Dispose();
+        Assert.Equal(3, Reread().GetInt("WinLost"));
         Assert.Equal(content, File.ReadAllBytes(folder[CorruptName]));
     }
 
@@ -93,11 +104,11 @@ public sealed class JsonFilePreferencesTests : IDisposable
     public void A_second_unreadable_file_never_replaces_one_moved_aside_before()
     {
         File.WriteAllText(PrefsPath, "first");
-        _ = Open();
+        Reread();
         File.WriteAllText(PrefsPath, "second");
-        _ = Open();
+        Reread();
 
-        Assert.Equal([CorruptName, CorruptName + "-1"], folder.FileNames());
+        Assert.Equal([CorruptName, CorruptName + "-1", LockName], folder.FileNames());
         Assert.Equal("first", File.ReadAllText(folder[CorruptName]));
         Assert.Equal("second", File.ReadAllText(folder[CorruptName + "-1"]));
     }
@@ -109,11 +120,11 @@ public sealed class JsonFilePreferencesTests : IDisposable
         File.WriteAllText(folder["prefs.json.tmp-0123456789ab"], "{\"WinLost\": 99, \"Lu");
         File.WriteAllText(folder[CorruptName], "kept for the player");
 
-        var prefs = Open();
+        var prefs = Reread();
 
         Assert.Equal(7, prefs.GetInt("WinLost"));
         Assert.Null(prefs.LoadProblem);
-        Assert.Equal(["prefs.json", CorruptName], folder.FileNames());
+        Assert.Equal(["prefs.json", CorruptName, LockName], folder.FileNames());
     }
 
     [SkippableTheory]
@@ -137,7 +148,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
         }
 
         Assert.Equal(good, File.ReadAllBytes(PrefsPath));
-        Assert.Equal(["prefs.json"], folder.FileNames());
+        Assert.Equal(["prefs.json", LockName], folder.FileNames());
         Assert.Equal(2, prefs.GetInt("WinLost"));
         Assert.NotNull(prefs.SaveProblem);
         Assert.Equal([prefs.SaveProblem], trace.Lines);
@@ -149,10 +160,11 @@ public sealed class JsonFilePreferencesTests : IDisposable
         prefs.Flush();
 
         Assert.Null(prefs.SaveProblem);
-        var reopened = Open();
+        prefs.Dispose();
+        var reopened = Reread();
         Assert.Equal(2, reopened.GetInt("WinLost"));
         Assert.Equal("500", reopened.GetString("Lumo_Credit"));
-        Assert.Equal(["prefs.json"], folder.FileNames());
+        Assert.Equal(["prefs.json", LockName], folder.FileNames());
     }
 
     [Fact]
@@ -186,12 +198,14 @@ public sealed class JsonFilePreferencesTests : IDisposable
         // The first was being written when the others came; of those only the newest was left to write.
         Assert.Equal([1, 5], storing);
         Assert.Equal([1, 5], stored);
-        Assert.Equal("5", Open().GetString("n"));
-        Assert.Equal(["prefs.json"], folder.FileNames());
+        Assert.Equal("5", Reread().GetString("n"));
+        Assert.Equal(["prefs.json", LockName], folder.FileNames());
 
-        // A store whose writer has stopped saves on the caller's thread.
+        // A closed store has let go of the file, which may be another copy's by now: it keeps later saves in memory.
+        using var next = Open();
         prefs.SetString("n", "6");
         prefs.Save();
-        Assert.Equal("6", Open().GetString("n"));
+        Assert.Equal("6", prefs.GetString("n"));
+        Assert.Contains("\"n\": \"5\"", File.ReadAllText(PrefsPath));
     }
 }

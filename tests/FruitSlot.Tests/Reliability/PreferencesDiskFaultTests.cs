@@ -19,7 +19,7 @@ public sealed class PreferencesDiskFaultTests
         Skip.If(disk is null, "no small tmpfs can be mounted here (needs root and mount)");
         string path = Path.Combine(disk.Path, "fruitslot", "prefs.json");
 
-        var prefs = new JsonFilePreferences(path, Time, new MemoryTraceLog());
+        using var prefs = new JsonFilePreferences(path, Time, new MemoryTraceLog());
         prefs.SetString("Lumo_Credit", "10000");
         prefs.Save();
         byte[] good = File.ReadAllBytes(path);
@@ -35,13 +35,15 @@ public sealed class PreferencesDiskFaultTests
         Assert.Equal("9920", prefs.GetString("Lumo_Credit"));
         Assert.NotNull(prefs.TakeNotice());
         Assert.Null(prefs.TakeNotice());
-        Assert.Equal(["prefs.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+        Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
         disk.Unfill();
         prefs.Save();
 
         Assert.Null(prefs.SaveProblem);
-        Assert.Equal("9920", new JsonFilePreferences(path, Time).GetString("Lumo_Credit"));
+        prefs.Dispose();
+        using var reopened = new JsonFilePreferences(path, Time);
+        Assert.Equal("9920", reopened.GetString("Lumo_Credit"));
     }
 
     [Fact]
@@ -58,7 +60,9 @@ public sealed class PreferencesDiskFaultTests
         prefs.Save();
 
         Assert.Null(prefs.SaveProblem);
-        Assert.Equal(6, new JsonFilePreferences(path, Time).GetInt("WinLost"));
+        prefs.Dispose();
+        using var reopened = new JsonFilePreferences(path, Time);
+        Assert.Equal(6, reopened.GetInt("WinLost"));
     }
 
     /// <summary>A 1 MiB tmpfs mounted for one test.</summary>

@@ -58,13 +58,14 @@ public sealed class PreferencesFileMutationTests(ITestOutputHelper output) : IDi
             throw;
         }
 
+        using var closing = prefs;
         if (prefs.LoadProblem is null)
         {
             Assert.True(prefs.TakeNotice() is null, $"{name}: a notice without a problem");
             return false;
         }
 
-        string[] files = [.. Directory.GetFiles(folder.Path).Select(Path.GetFileName)!];
+        string[] files = [.. Directory.GetFiles(folder.Path).Select(Path.GetFileName).Where(f => f != "prefs.json.lock")!];
         Assert.True(files is [var aside] && aside.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal),
             $"{name}: expected only the moved-aside file, found {string.Join(", ", files)}");
         string asidePath = folder[files[0]];
@@ -75,7 +76,9 @@ public sealed class PreferencesFileMutationTests(ITestOutputHelper output) : IDi
         prefs.SetString("Lumo_Credit", "10000");
         prefs.Save();
         Assert.True(prefs.SaveProblem is null, $"{name}: the first save after it failed: {prefs.SaveProblem}");
-        Assert.True(new JsonFilePreferences(path, time).GetString("Lumo_Credit") == "10000", $"{name}: the fresh save did not read back");
+        prefs.Dispose();
+        using var reopened = new JsonFilePreferences(path, time);
+        Assert.True(reopened.GetString("Lumo_Credit") == "10000", $"{name}: the fresh save did not read back");
         Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(asidePath)), $"{name}: the save touched the moved-aside file");
         return true;
     }
