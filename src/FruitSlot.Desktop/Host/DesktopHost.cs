@@ -81,6 +81,9 @@ public sealed class DesktopHost : IDisposable
     private bool Open(IEnumerable<string> texts)
     {
         StaticState.ResetAll();
+        // First: a store that is refused (in use by another copy, not a file) ends the run
+        // before a window flashes up.
+        prefs = PreferencesStore.Open(options.PreferencesPath, trace);
         RaylibLog.Install(trace);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RaylibLog.Watch = EndWithoutOpenGl;
@@ -103,7 +106,6 @@ public sealed class DesktopHost : IDisposable
 
         var language = options.ResolveLanguage();
         device = new DesktopDevice(language, trace);
-        prefs = PreferencesStore.Open(options.PreferencesPath, trace);
         ulong seed = options.ResolveSeed();
         LoadFont(texts);
         GameArt.RegisterAll();
