@@ -86,7 +86,7 @@ public sealed partial class Cs_Compare : Component
     public int s_cnt;
 
     /// <summary>Start of the delay timer, in seconds of the frame clock.</summary>
-    public float NowTimer;
+    public DelayTimer Delay;
 
     protected override void OnCreate() =>
         Sound_Audio = SceneObject.AddComponent<AudioChannel>(a => a.LinearRolloff = true);
@@ -140,9 +140,9 @@ public sealed partial class Cs_Compare : Component
         State = next;
     }
 
-    public void DelayTime_0() => NowTimer = Time;
+    public void DelayTime_0() => Delay.Restart(Time);
 
-    public bool DelayTime_Ck(float _time) => Time > NowTimer + _time;
+    public bool DelayTime_Ck(float _time) => Delay.Passed(Time, _time);
 
     /// <summary>Starts a game with <see cref="VornData.WinScoreNum"/> as the stake; the level label is left as it is.</summary>
     public void SetIni()

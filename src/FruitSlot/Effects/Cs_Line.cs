@@ -14,15 +14,15 @@ public sealed class Cs_Line : Component
     public Image Line = null!;
 
     /// <summary>Start of the delay timer, seconds of the frame clock.</summary>
-    public float MyNowTimers;
+    public DelayTimer Delay;
 
     /// <summary>The blink phase; the image is drawn while it is true, from the first toggle on.</summary>
     public bool Isshow = false;
 
     /// <summary>Restarts the delay timer; the table calls it right after showing the line, so all lines blink in step.</summary>
-    public void DelayTime_0() => MyNowTimers = Time;
+    public void DelayTime_0() => Delay.Restart(Time);
 
-    public bool DelayTime_Ck(float _time) => Time > MyNowTimers + _time;
+    public bool DelayTime_Ck(float _time) => Delay.Passed(Time, _time);
 
     protected override void OnActivate() => DelayTime_0();
 

@@ -17,11 +17,11 @@ public sealed class Cs_TopLight : Component
 
     public int showinx = 1;
 
-    public float MyNowTimers;
+    public DelayTimer Delay;
 
-    public void DelayTime_00() => MyNowTimers = Time;
+    public void DelayTime_00() => Delay.Restart(Time);
 
-    public bool DelayTime_Ck(float _time) => Time > MyNowTimers + _time;
+    public bool DelayTime_Ck(float _time) => Delay.Passed(Time, _time);
 
     protected override void OnActivate()
     {

@@ -34,7 +34,7 @@ public sealed class GameLoading : Component
 
     public TextLabel Txt_Load = null!;
     public int Timt_cnt;
-    public float MyNowTimers;
+    public DelayTimer Delay;
     public bool Isshow = false;
     public string Pa = "ad_01";
 
@@ -42,9 +42,9 @@ public sealed class GameLoading : Component
     public static int DeviceLanguageMode() =>
         DeviceLanguage.IsTraditionalChinese(PlatformContext.Current.Device.Language) ? 0 : 1;
 
-    public void DelayTime_0() => MyNowTimers = Time;
+    public void DelayTime_0() => Delay.Restart(Time);
 
-    public bool DelayTime_Ck(float t) => Time > MyNowTimers + t;
+    public bool DelayTime_Ck(float t) => Delay.Passed(Time, t);
 
     protected override void OnActivate()
     {

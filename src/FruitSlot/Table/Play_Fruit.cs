@@ -83,7 +83,7 @@ public sealed partial class Play_Fruit : Component
     public int[] Roll_RunTimes = new int[9];
     public int[] StopRoll_Cnt = [6, 10, 14, 18, 22, 26, 30, 34, 38];
     public bool IsSoundOff = false;
-    public float NowTimer;
+    public DelayTimer Delay;
 
     /// <summary>Writes the trace line "old-->new" and changes the flow state; callable without a table.</summary>
     public static void ChangePlayFlow(TableFlow next)
@@ -97,8 +97,8 @@ public sealed partial class Play_Fruit : Component
     public static void Reset() => State = TableFlow.Nothing;
 
     /// <summary>Restarts the delay timer.</summary>
-    public void DelayTime_00() => NowTimer = Time;
+    public void DelayTime_00() => Delay.Restart(Time);
 
     /// <summary>True once the frame clock is strictly past the timer's start plus <paramref name="_time"/> seconds.</summary>
-    public bool DelayTime_Chk(float _time) => Time > NowTimer + _time;
+    public bool DelayTime_Chk(float _time) => Delay.Passed(Time, _time);
 }

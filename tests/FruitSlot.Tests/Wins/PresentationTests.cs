@@ -42,7 +42,7 @@ public class PresentationTests
         Assert.True(t.T.MyLight_L.SceneObject.ActiveSelf && t.T.MyLight_R.SceneObject.ActiveSelf, name);
         Assert.Equal(lines, Enumerable.Range(0, 8).Where(i => t.T.MyLine[i].SceneObject.ActiveSelf));
         // Every winning line was restarted together, so they blink in step.
-        Assert.True(lines.Select(i => t.T.MyLine[i].SceneObject.RequireComponent<Cs_Line>().MyNowTimers).Distinct().Count() <= 1, name);
+        Assert.True(lines.Select(i => t.T.MyLine[i].SceneObject.RequireComponent<Cs_Line>().Delay.Start).Distinct().Count() <= 1, name);
 
         var table = t.T.SceneObject;
         var made = table.Children.Where(c => c.Name.StartsWith("WinBox", StringComparison.Ordinal)).ToList();
