@@ -24,8 +24,8 @@ internal static class TableCommand
     {
         GameTemplates.RegisterAll(scene.Templates);
         // Leaving the table goes to the loading screen; alone, the table has none to go to and quits.
-        if (!scene.Templates.Contains(Play_Fruit.LoadingTemplate))
-            scene.Templates.Register(Play_Fruit.LoadingTemplate, root => root.AddComponent<QuitOnStart>());
+        if (!scene.Templates.Contains(TemplateNames.Loading))
+            scene.Templates.Register(TemplateNames.Loading, root => root.AddComponent<QuitOnStart>());
         var context = PlatformContext.Current;
         if (!context.Preferences.HasKey(VornData.Key_Credit))
             MyTools.SetLong(VornData.Key_Credit, StartingCredit);

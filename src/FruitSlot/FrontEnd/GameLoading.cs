@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Assets;
 
 namespace FruitSlot.FrontEnd;
 
@@ -12,8 +13,6 @@ namespace FruitSlot.FrontEnd;
 /// </summary>
 public sealed class GameLoading : Component
 {
-    public const string TemplateName = "Prefabs/Lobby/GameLoading";
-    public const string LobbyTemplateName = "Prefabs/Lobby/GameLobby";
 
     /// <summary>Seconds per blink step.</summary>
     public const float StepSeconds = 0.315f;
@@ -109,7 +108,7 @@ public sealed class GameLoading : Component
 
     private void OpenLobby()
     {
-        Scene.Instantiate(LobbyTemplateName);
+        Scene.Instantiate(TemplateNames.Lobby);
         SceneObject.Destroy();
     }
 }

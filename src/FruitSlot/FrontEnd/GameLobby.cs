@@ -2,6 +2,7 @@ using System.Globalization;
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Assets;
 
 namespace FruitSlot.FrontEnd;
 
@@ -12,8 +13,6 @@ namespace FruitSlot.FrontEnd;
 /// </summary>
 public sealed class GameLobby : Component
 {
-    public const string TableTw = "Prefabs/Fruit_Play_Tw";
-    public const string TableEn = "Prefabs/Fruit_Play_En";
 
     /// <summary>What one watched video pays in the lobby.</summary>
     public const long VideoCoins = 3000;
@@ -108,7 +107,7 @@ public sealed class GameLobby : Component
         // way out: a second table would share the first one's flow state and pay its wins twice.
         if (SceneObject.IsDestroying)
             return;
-        Scene.Instantiate(GsData.LanguageMode != 0 ? TableEn : TableTw);
+        Scene.Instantiate(TemplateNames.Table(GsData.LanguageMode));
         SceneObject.Destroy();
     }
 

@@ -2,13 +2,13 @@ using System.Numerics;
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Assets;
 
 namespace FruitSlot.Table;
 
 // Score, exit, sound and the pay table.
 public sealed partial class Play_Fruit
 {
-    public const string LoadingTemplate = "Prefabs/Lobby/GameLoading";
 
     // The pay-table picture cycles through a band of 1000 units, one unit a tick.
     private const float PayTableTop = 520, PayTableWrap = -480;
@@ -25,7 +25,7 @@ public sealed partial class Play_Fruit
         Settle();
         ChangePlayFlow(TableFlow.Left);
         VornData.WinBlueBoxClear = 1;
-        Scene.Instantiate(LoadingTemplate);
+        Scene.Instantiate(TemplateNames.Loading);
         SceneObject.Destroy();
     }
 

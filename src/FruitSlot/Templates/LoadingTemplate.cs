@@ -13,7 +13,7 @@ namespace FruitSlot.Templates;
 /// </summary>
 public static class LoadingTemplate
 {
-    public const string Name = GameLoading.TemplateName;
+    public const string Name = TemplateNames.Loading;
 
     public static void Register(TemplateRegistry r) => r.Register(Name, Build);
 

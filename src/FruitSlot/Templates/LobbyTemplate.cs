@@ -15,7 +15,7 @@ namespace FruitSlot.Templates;
 /// </summary>
 public static class LobbyTemplate
 {
-    public const string Name = GameLoading.LobbyTemplateName;
+    public const string Name = TemplateNames.Lobby;
 
     /// <summary>Registers the lobby, and the message box it holds unless it is there already.</summary>
     public static void Register(TemplateRegistry r)

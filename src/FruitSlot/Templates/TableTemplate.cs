@@ -15,8 +15,8 @@ namespace FruitSlot.Templates;
 /// </summary>
 public static partial class TableTemplate
 {
-    public const string Tw = "Prefabs/Fruit_Play_Tw";
-    public const string En = "Prefabs/Fruit_Play_En";
+    public const string Tw = TemplateNames.TableTw;
+    public const string En = TemplateNames.TableEn;
 
     public static void Register(TemplateRegistry r)
     {

@@ -5,6 +5,7 @@ using FruitSlot.FrontEnd;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
 using static FruitSlot.Tests.FrontEnd.FrontEndGame;
+using FruitSlot.Assets;
 
 namespace FruitSlot.Tests.FrontEnd;
 
@@ -119,7 +120,7 @@ public class LoadingTests
     {
         var host = Host();
         AdmobInfo.IsAdInterstitial = flags.FirstOrDefault(f => f.Step == 0).Flag ?? "";
-        host.Instantiate(GameLoading.TemplateName);
+        host.Instantiate(TemplateNames.Loading);
         host.Tick();
         var loading = host.LoadingScreen();
         int? showStep = null, lobbyStep = null;

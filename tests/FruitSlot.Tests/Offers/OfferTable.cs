@@ -125,7 +125,7 @@ internal sealed class OfferTable
     private static void Register(TemplateRegistry r)
     {
         GameTemplates.RegisterAll(r);
-        if (!r.Contains(Play_Fruit.LoadingTemplate))
-            r.Register(Play_Fruit.LoadingTemplate, _ => { });
+        if (!r.Contains(TemplateNames.Loading))
+            r.Register(TemplateNames.Loading, _ => { });
     }
 }

@@ -4,6 +4,7 @@ using FruitSlot.Hosting;
 using FruitSlot.Platform;
 using FruitSlot.Table;
 using FruitSlot.Templates;
+using FruitSlot.Assets;
 
 namespace FruitSlot.Tests.Table;
 
@@ -120,7 +121,7 @@ internal sealed class TableHarness
     private static void Register(TemplateRegistry r)
     {
         GameTemplates.RegisterAll(r);
-        if (!r.Contains(Play_Fruit.LoadingTemplate))
-            r.Register(Play_Fruit.LoadingTemplate, _ => { });
+        if (!r.Contains(TemplateNames.Loading))
+            r.Register(TemplateNames.Loading, _ => { });
     }
 }
