@@ -69,13 +69,13 @@ public sealed class AdBench : Component
     {
         tip.SetActive(true);
         msg.SetText(English ? "Tips！Look Ad Video. \n\nGet Free Chips？" : "是否接受影片任務？\n\n領取獎勵點數\n\n5000點",
-            English ? "No" : "否", English ? "Yes" : "是", "", "AdsPoint");
+            English ? "No" : "否", English ? "Yes" : "是", "", MsgTipMode.VideoOffer);
     }
 
     private void Notice()
     {
         tip.SetActive(true);
-        msg.SetText(English ? "Sorry！No Ad Video. \nPlease try again later!" : "小提示！\n\n目前已無影片任務，\n請稍後再試", "", "", English ? "OK" : "確認", "Nothing");
+        msg.SetText(English ? "Sorry！No Ad Video. \nPlease try again later!" : "小提示！\n\n目前已無影片任務，\n請稍後再試", "", "", English ? "OK" : "確認", MsgTipMode.Notice);
     }
 
     // Pays a watched video as the table does, so the bench shows the whole exchange.
@@ -104,6 +104,6 @@ public sealed class AdBench : Component
     {
         GsData.MyCoins += 5000;
         tip.SetActive(true);
-        msg.SetText(English ? "Get Free Chips !\n\n+ 5000 Points" : "+ 5000 ", "", "", "OK", "Nothing");
+        msg.SetText(English ? "Get Free Chips !\n\n+ 5000 Points" : "+ 5000 ", "", "", "OK", MsgTipMode.Notice);
     }
 }

@@ -1,4 +1,5 @@
 using FruitSlot.Advertising;
+using FruitSlot.Assets;
 using FruitSlot.Platform;
 
 namespace FruitSlot.FrontEnd;
@@ -19,17 +20,17 @@ public sealed class Cs_MsgTip : Component
     public SceneObject Btn_OK = null!;
     public SceneObject Btn_NO = null!;
 
-    /// <summary>The mode of the last <see cref="SetText"/>: "AdsPoint", "ShowAD", "Nothing" or anything else, which acts as "Nothing".</summary>
-    public string? Go_Mode = "";
+    /// <summary>The mode of the last <see cref="SetText"/>.</summary>
+    public MsgTipMode Go_Mode = MsgTipMode.Notice;
 
     /// <summary>
-    /// What OK in mode "ShowAD" asks for: the slot table's advertisement break, which the table's
+    /// What OK in an advertisement break's notice asks for: the slot table's advertisement break, which the table's
     /// template hooks here. Unset, that OK only closes.
     /// </summary>
     public Action? AdBreakAccepted;
 
     /// <summary>Fills the box without showing it; an empty caption hides its button and keeps the old caption.</summary>
-    public void SetText(string ShowWord, string _NO, string _GO, string _OK, string go_Mode)
+    public void SetText(string ShowWord, string _NO, string _GO, string _OK, MsgTipMode go_Mode)
     {
         Tx_Note.Text = ShowWord;
         Tx_NoteLeft.Text = "";
@@ -39,10 +40,10 @@ public sealed class Cs_MsgTip : Component
         Go_Mode = go_Mode;
     }
 
-    /// <summary>GO: in mode "AdsPoint", a rewarded video from whichever service has one, or the reward at once when neither has.</summary>
+    /// <summary>GO: on a video offer, a rewarded video from whichever service has one, or the reward at once when neither has.</summary>
     public void MyBTN_GO()
     {
-        if (Go_Mode == "AdsPoint")
+        if (Go_Mode == MsgTipMode.VideoOffer)
         {
             if (AdmobInfo.IsVideoLoaded == "Yes")
                 AdmobInfo.IsVideoLoaded = "Show";
@@ -56,10 +57,10 @@ public sealed class Cs_MsgTip : Component
 
     public void MyBTN_NO() => CloseMsgTip();
 
-    /// <summary>OK: in mode "ShowAD", the table goes on to its advertisement break.</summary>
+    /// <summary>OK: on an advertisement break's notice, the table goes on to its advertisement break.</summary>
     public void MyBTN_OK()
     {
-        if (Go_Mode == "ShowAD")
+        if (Go_Mode == MsgTipMode.AdBreak)
             AdBreakAccepted?.Invoke();
         CloseMsgTip();
     }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using FruitSlot.Advertising;
+using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
-using FruitSlot.Assets;
 
 namespace FruitSlot.FrontEnd;
 
@@ -60,7 +60,7 @@ public sealed class GameLobby : Component
     {
         GsData.MyCoins += VideoCoins;
         MsgTip.SetActive(true);
-        Cs_Tip.SetText("+ 3000 \n\n$：" + Decimal(GsData.MyCoins), "", "", "OK", "Nothing");
+        Cs_Tip.SetText("+ 3000 \n\n$：" + Decimal(GsData.MyCoins), "", "", "OK", MsgTipMode.Notice);
         MyTools.SetLong(VornData.Key_Credit, GsData.MyCoins);
         PlatformContext.Current.Preferences.Save();
         ShowCoins();
@@ -95,7 +95,7 @@ public sealed class GameLobby : Component
         else
         {
             MsgTip.SetActive(true);
-            Cs_Tip.SetText(English ? "Sorry！No Ad Video. \n\nPlease try again later!" : "目前無廣告!!\n\n並請開啟手機網路！", "", "", "OK", "Nothing");
+            Cs_Tip.SetText(English ? "Sorry！No Ad Video. \n\nPlease try again later!" : "目前無廣告!!\n\n並請開啟手機網路！", "", "", "OK", MsgTipMode.Notice);
         }
         Ads.Ads_mode = "Coins";
     }

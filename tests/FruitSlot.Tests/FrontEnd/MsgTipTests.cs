@@ -1,5 +1,6 @@
 using FruitSlot.Advertising;
 using FruitSlot.Advertising.Simulated;
+using FruitSlot.Assets;
 using FruitSlot.FrontEnd;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
@@ -29,7 +30,7 @@ public class MsgTipTests
         tip.AdBreakAccepted = () => adBreaks++;
     }
 
-    private void Show(string text, string no, string go, string ok, string mode)
+    private void Show(string text, string no, string go, string ok, MsgTipMode mode)
     {
         tip.SceneObject.SetActive(true);
         tip.SetText(text, no, go, ok, mode);
@@ -44,36 +45,35 @@ public class MsgTipTests
         Assert.False(tip.SceneObject.ActiveSelf); // the template starts hidden
         tip.Tx_NoteLeft.Text = "left over";
 
-        Show("是否接受影片任務？", "否", "是", "", "AdsPoint");
+        Show("是否接受影片任務？", "否", "是", "", MsgTipMode.VideoOffer);
         Assert.Equal(("是否接受影片任務？", "", "否", "是"), (tip.Tx_Note.Text, tip.Tx_NoteLeft.Text, tip.Tx_NO.Text, tip.Tx_GO.Text));
         Assert.Equal([true, true, false], Shown);
-        Assert.Equal("AdsPoint", tip.Go_Mode);
+        Assert.Equal(MsgTipMode.VideoOffer, tip.Go_Mode);
 
-        Show("+ 5000 ", "", "", "OK", "Nothing");
+        Show("+ 5000 ", "", "", "OK", MsgTipMode.Notice);
         Assert.Equal([false, false, true], Shown);
         Assert.Equal(("否", "是", "OK"), (tip.Tx_NO.Text, tip.Tx_GO.Text, tip.Tx_OK.Text));
-        Show("Spin50 Complete!\n\n+ 3000 ", "", "", "GO", "ShowAD");
+        Show("Spin50 Complete!\n\n+ 3000 ", "", "", "GO", MsgTipMode.AdBreak);
         Assert.Equal("GO", tip.Tx_OK.Text);
     }
 
-    public static TheoryData<string, string, AdFill, string> Presses => new()
+    public static TheoryData<MsgTipMode, string, AdFill, string> Presses => new()
     {
         // mode, button, fill → what follows
-        { "AdsPoint", "Btn_GO", AdFill.Both, "sdk video" },
-        { "AdsPoint", "Btn_GO", AdFill.Video, "video service video" },
-        { "AdsPoint", "Btn_GO", AdFill.None, "reward at once" },
-        { "AdsPoint", "Btn_NO", AdFill.Both, "nothing" },
-        { "ShowAD", "Btn_OK", AdFill.Both, "ad break" },
-        { "Nothing", "Btn_GO", AdFill.None, "nothing" },
-        { "Nothing", "Btn_OK", AdFill.Both, "nothing" },
-        { "AdsPoint", "Btn_OK", AdFill.None, "nothing" },
-        { "ShowAD", "Btn_GO", AdFill.None, "nothing" },
-        { "Other", "Btn_GO", AdFill.None, "nothing" },
+        { MsgTipMode.VideoOffer, "Btn_GO", AdFill.Both, "sdk video" },
+        { MsgTipMode.VideoOffer, "Btn_GO", AdFill.Video, "video service video" },
+        { MsgTipMode.VideoOffer, "Btn_GO", AdFill.None, "reward at once" },
+        { MsgTipMode.VideoOffer, "Btn_NO", AdFill.Both, "nothing" },
+        { MsgTipMode.AdBreak, "Btn_OK", AdFill.Both, "ad break" },
+        { MsgTipMode.Notice, "Btn_GO", AdFill.None, "nothing" },
+        { MsgTipMode.Notice, "Btn_OK", AdFill.Both, "nothing" },
+        { MsgTipMode.VideoOffer, "Btn_OK", AdFill.None, "nothing" },
+        { MsgTipMode.AdBreak, "Btn_GO", AdFill.None, "nothing" },
     };
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void Every_button_closes_the_box_after_what_its_mode_asks_for(string mode, string button, AdFill fill, string effect)
+    public void Every_button_closes_the_box_after_what_its_mode_asks_for(MsgTipMode mode, string button, AdFill fill, string effect)
     {
         Open(fill);
         Show("note", "NO", "GO", "OK", mode);
@@ -95,26 +95,11 @@ public class MsgTipTests
     }
 
     [Fact]
-    public void A_null_mode_only_closes()
-    {
-        Open(AdFill.None);
-        tip.SceneObject.SetActive(true);
-        tip.Go_Mode = null;
-
-        tip.MyBTN_GO();
-        tip.MyBTN_OK();
-
-        Assert.Equal("nothing", UnityAdsInfo.Ads_Flow);
-        Assert.Equal(0, adBreaks);
-        Assert.False(tip.SceneObject.ActiveSelf);
-    }
-
-    [Fact]
     public void The_box_takes_the_clicks_and_keys_of_the_screen_below_which_keeps_running()
     {
         Open(AdFill.Both);
         Assert.True(host.Click("Screen/BTN_Play"));
-        Show("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", "Nothing");
+        Show("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", MsgTipMode.Notice);
         int before = screenTicks;
         host.Tick(3);
 
@@ -124,7 +109,7 @@ public class MsgTipTests
         Assert.False(tip.SceneObject.ActiveSelf);
         Assert.True(host.Press(KeyNames.Enter));
 
-        Show("offer", "No", "Yes", "", "AdsPoint");
+        Show("offer", "No", "Yes", "", MsgTipMode.VideoOffer);
         Assert.True(host.Press(KeyNames.Escape));
         Assert.False(tip.SceneObject.ActiveSelf);
         Assert.Equal("Yes", AdmobInfo.IsVideoLoaded);

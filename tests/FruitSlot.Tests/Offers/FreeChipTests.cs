@@ -10,7 +10,7 @@ namespace FruitSlot.Tests.Offers;
 /// <summary>What the offers pay: refills on the spot, and videos only when watched to the end.</summary>
 public class FreeChipTests
 {
-    private static readonly Notice RewardNotice = new("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", "Nothing");
+    private static readonly Notice RewardNotice = new("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", MsgTipMode.Notice);
 
     [Fact]
     public void Without_a_video_a_stake_of_7200_from_near_nothing_takes_two_refills_and_then_spins()
@@ -20,7 +20,7 @@ public class FreeChipTests
         Assert.True(t.Click("Deck/MyBTN_BetMax"));
         Assert.Equal(7200, t.T.TotalBet);
 
-        var seen = new List<(long, long, string?, string?)>();
+        var seen = new List<(long, long, string?, MsgTipMode?)>();
         for (int press = 0; press < 3; press++)
         {
             Assert.True(t.Click("Deck/MyBTN_Play"));
@@ -29,7 +29,7 @@ public class FreeChipTests
                 Assert.True(t.ClickTip("Btn_OK"));
         }
 
-        Assert.Equal([(5050, 5050, "Wait_Play", "Nothing"), (10050, 10050, "Wait_Play", "Nothing"), (2850, 2850, "Roll_Start", null)], seen);
+        Assert.Equal([(5050, 5050, "Wait_Play", MsgTipMode.Notice), (10050, 10050, "Wait_Play", MsgTipMode.Notice), (2850, 2850, "Roll_Start", null)], seen);
     }
 
     public enum Ending { Watched, ClosedEarly, Failed, Declined, NoVideoLeft }
@@ -53,7 +53,7 @@ public class FreeChipTests
     {
         var t = new OfferTable(balance: 30, fill: fill);
         Assert.True(t.Click("Deck/MyBTN_Play"));
-        Assert.Equal("AdsPoint", t.Tip?.Mode);
+        Assert.Equal(MsgTipMode.VideoOffer, t.Tip?.Mode);
 
         switch (ending)
         {
@@ -61,7 +61,7 @@ public class FreeChipTests
                 Assert.True(t.ClickTip("Btn_NO"));
                 t.Host.Tick();
                 Assert.True(t.Click("Deck/MyBTN_Play")); // the next request offers again
-                Assert.Equal("AdsPoint", t.Tip?.Mode);
+                Assert.Equal(MsgTipMode.VideoOffer, t.Tip?.Mode);
                 break;
             case Ending.Failed:
                 Assert.True(t.ClickTip("Btn_NO"));
@@ -89,7 +89,7 @@ public class FreeChipTests
         Assert.NotEqual("ShowAds_OK", UnityAdsInfo.Ads_Flow);
         Assert.NotEqual("Show_Ok", AdmobInfo.IsVideoShowed);
         if (ending == Ending.Declined)
-            Assert.Equal("AdsPoint", t.Tip?.Mode);
+            Assert.Equal(MsgTipMode.VideoOffer, t.Tip?.Mode);
         else
             Assert.Equal(paid > 0 ? RewardNotice : null, t.Tip);
         Assert.Empty(t.Random.Requests);

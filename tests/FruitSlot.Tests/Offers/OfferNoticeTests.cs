@@ -14,18 +14,18 @@ public class OfferNoticeTests
     public static TheoryData<Trigger, bool, AdFill, Notice, int> Rows => new()
     {
         // The video offers are made on either service's video: the video service's ready check or the SDK's "Yes".
-        { Trigger.UnpayableStake, false, AdFill.Video, new("是否接受影片任務？\n\n領取獎勵點數\n\n5000點", "否", "是", "", "AdsPoint"), 0 },
-        { Trigger.UnpayableStake, true, AdFill.Sdk, new("Tips！Look Ad Video. \n\nGet Free Chips？", "No", "Yes", "", "AdsPoint"), 0 },
-        { Trigger.UnpayableStake, false, AdFill.None, new("點數不足了！補點成功!\n\n+ 5000 點", "", "", "確認", "Nothing"), 5000 },
-        { Trigger.UnpayableStake, true, AdFill.None, new("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", "Nothing"), 5000 },
-        { Trigger.FreeChipButton, false, AdFill.Sdk, new("領取 5000 點\n\n是否接受影片任務得點數？", "No", "Yes", "", "AdsPoint"), 0 },
-        { Trigger.FreeChipButton, true, AdFill.Video, new("Tips！Look Ad Video. \n\nGet Free Chips？", "No", "Yes", "", "AdsPoint"), 0 },
-        { Trigger.FreeChipButton, false, AdFill.None, new("小提示！\n\n目前已無影片任務，\n請稍後再試", "", "", "確認", "Nothing"), 0 },
-        { Trigger.FreeChipButton, true, AdFill.None, new("Sorry！No Ad Video. \nPlease try again later!", "", "", "OK", "Nothing"), 0 },
-        { Trigger.WatchedVideo, false, AdFill.Both, new("+ 5000 ", "", "", "OK", "Nothing"), 5000 },
-        { Trigger.WatchedVideo, true, AdFill.Both, new("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", "Nothing"), 5000 },
-        { Trigger.MissionDone, false, AdFill.Both, new("遊戲50次任務成功!\n\n+ 3000 分", "", "", "GO", "ShowAD"), 3000 },
-        { Trigger.MissionDone, true, AdFill.Both, new("Spin50 Complete!\n\n+ 3000 ", "", "", "GO", "ShowAD"), 3000 },
+        { Trigger.UnpayableStake, false, AdFill.Video, new("是否接受影片任務？\n\n領取獎勵點數\n\n5000點", "否", "是", "", MsgTipMode.VideoOffer), 0 },
+        { Trigger.UnpayableStake, true, AdFill.Sdk, new("Tips！Look Ad Video. \n\nGet Free Chips？", "No", "Yes", "", MsgTipMode.VideoOffer), 0 },
+        { Trigger.UnpayableStake, false, AdFill.None, new("點數不足了！補點成功!\n\n+ 5000 點", "", "", "確認", MsgTipMode.Notice), 5000 },
+        { Trigger.UnpayableStake, true, AdFill.None, new("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", MsgTipMode.Notice), 5000 },
+        { Trigger.FreeChipButton, false, AdFill.Sdk, new("領取 5000 點\n\n是否接受影片任務得點數？", "No", "Yes", "", MsgTipMode.VideoOffer), 0 },
+        { Trigger.FreeChipButton, true, AdFill.Video, new("Tips！Look Ad Video. \n\nGet Free Chips？", "No", "Yes", "", MsgTipMode.VideoOffer), 0 },
+        { Trigger.FreeChipButton, false, AdFill.None, new("小提示！\n\n目前已無影片任務，\n請稍後再試", "", "", "確認", MsgTipMode.Notice), 0 },
+        { Trigger.FreeChipButton, true, AdFill.None, new("Sorry！No Ad Video. \nPlease try again later!", "", "", "OK", MsgTipMode.Notice), 0 },
+        { Trigger.WatchedVideo, false, AdFill.Both, new("+ 5000 ", "", "", "OK", MsgTipMode.Notice), 5000 },
+        { Trigger.WatchedVideo, true, AdFill.Both, new("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", MsgTipMode.Notice), 5000 },
+        { Trigger.MissionDone, false, AdFill.Both, new("遊戲50次任務成功!\n\n+ 3000 分", "", "", "GO", MsgTipMode.AdBreak), 3000 },
+        { Trigger.MissionDone, true, AdFill.Both, new("Spin50 Complete!\n\n+ 3000 ", "", "", "GO", MsgTipMode.AdBreak), 3000 },
     };
 
     [Theory]

@@ -81,7 +81,7 @@ internal sealed class OfferTable
                 return null;
             var tip = T.Cs_Tip;
             static string Caption(SceneObject button, TextLabel label) => button.ActiveSelf ? label.Text : "";
-            return new(tip.Tx_Note.Text, Caption(tip.Btn_NO, tip.Tx_NO), Caption(tip.Btn_GO, tip.Tx_GO), Caption(tip.Btn_OK, tip.Tx_OK), tip.Go_Mode ?? "");
+            return new(tip.Tx_Note.Text, Caption(tip.Btn_NO, tip.Tx_NO), Caption(tip.Btn_GO, tip.Tx_GO), Caption(tip.Btn_OK, tip.Tx_OK), tip.Go_Mode);
         }
     }
 

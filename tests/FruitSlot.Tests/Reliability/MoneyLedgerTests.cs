@@ -310,7 +310,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             string name = key is null ? "click " + target.SceneObject.Path : $"key {key} ({target.SceneObject.Name})";
             int bet = table?.TotalBet ?? 0;
             // The tip's GO on a video offer with no video on either service grants the reward at once.
-            bool grants = target.SceneObject.Name == "Btn_GO" && target.SceneObject.Parent?.Parent?.GetComponent<Cs_MsgTip>()?.Go_Mode == "AdsPoint"
+            bool grants = target.SceneObject.Name == "Btn_GO" && target.SceneObject.Parent?.Parent?.GetComponent<Cs_MsgTip>()?.Go_Mode == MsgTipMode.VideoOffer
                 && AdmobInfo.IsVideoLoaded != "Yes" && Advertising.Ads.MyUnityADS?.IsReady() != true;
             Observe($"step {step} {name}", table, () =>
             {

@@ -65,7 +65,7 @@ public class TemplateTests
         Assert.False(t.T.Tip.ActiveSelf);
 
         // The message box's OK in its mission mode moves the table on to the advertisement break.
-        t.T.Cs_Tip.SetText("", "", "", "GO", "ShowAD");
+        t.T.Cs_Tip.SetText("", "", "", "GO", MsgTipMode.AdBreak);
         t.T.Tip.SetActive(true);
         Assert.True(t.Click("MsgTip/Panel/Btn_OK"));
         Assert.Equal("PA_Ads_Wait01", FruitSlot.Table.Play_Fruit.Play_PA);
