@@ -7,9 +7,9 @@ using FruitSlot.Simulation;
 namespace FruitSlot.Bench;
 
 /// <summary>
-/// A spin as the simulator makes it (generation, evaluation, the tally), and as the table makes
-/// it (with the save of the counters to an in-memory store), beside a baseline that makes only
-/// as many random draws as those spins made. The engine is a handful of draws and compares, so
+/// A spin of the engine alone, as the simulator makes it (with the tally), and as the table
+/// makes it (with the save of the counters to an in-memory store), beside a baseline that makes
+/// only as many random draws as those spins made. The engine is a handful of draws and compares, so
 /// the spin should cost little more than its draws.
 /// </summary>
 [MemoryDiagnoser]
@@ -64,6 +64,15 @@ public class SpinBenchmarks
         for (int i = 0; i < Spins; i++)
             tally.Record(engine.Spin(10, Stake, LineBet, random, NullTraceLog.Instance), Stake, LineBet);
         return tally.Won;
+    }
+
+    [Benchmark(OperationsPerInvoke = Spins)]
+    public int EngineSpin()
+    {
+        int won = 0;
+        for (int i = 0; i < Spins; i++)
+            won += engine.Spin(10, Stake, LineBet, random, NullTraceLog.Instance).Win;
+        return won;
     }
 
     [Benchmark(OperationsPerInvoke = Spins)]
