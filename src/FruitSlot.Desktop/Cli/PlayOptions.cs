@@ -112,6 +112,7 @@ internal sealed class PlayOptions
             Fast = parsed.GetValue(fast),
             Ads = Enum.Parse<AdFill>(parsed.GetValue(ads)!, ignoreCase: true),
             AdsFail = parsed.GetValue(adsFail),
+            Entry = parsed.CommandResult.Command is RootCommand ? "play" : parsed.CommandResult.Command.Name,
         };
     }
 }

@@ -113,7 +113,7 @@ public sealed class DesktopHost : IDisposable
         // Text shares the sprites' page only where a shader can keep it sampled as sharply as before.
         glyphSampling = ownsFont ? GlyphSampling.TryLoad() : null;
         bool smallWindow = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale < 1;
-        if (textures.Preload(glyphSampling is null ? null : font, ConfigPaths.DefaultCacheFolder(), ShowPainting, Entry(), smallWindow) is var (moved, area))
+        if (textures.Preload(glyphSampling is null ? null : font, ConfigPaths.DefaultCacheFolder(), ShowPainting, options.Entry, smallWindow) is var (moved, area))
         {
             font = moved;
             fontOnPage = true;
@@ -145,13 +145,6 @@ public sealed class DesktopHost : IDisposable
         GameStartup.CreateAdObjects(Scene);
         SpriteTextures.CollectStartupGarbage();
         return true;
-    }
-
-    /// <summary>The command this window runs ("play" for the bare game), which decides what it draws small.</summary>
-    private static string Entry()
-    {
-        var args = Environment.GetCommandLineArgs();
-        return args.Length > 1 && args[1].Length <= 32 && args[1].All(char.IsAsciiLetterLower) ? args[1] : "play";
     }
 
     /// <summary>The first start on a machine (or of a new build) paints the art for a second or so: the window says so meanwhile.</summary>

@@ -39,6 +39,9 @@ public sealed record DesktopOptions
     /// <summary>Headless only: ticks as fast as they come instead of 60 a second.</summary>
     public bool Fast { get; init; }
 
+    /// <summary>The command that opened this run ("play" for the bare game); what it draws small is remembered per command.</summary>
+    public string Entry { get; init; } = "play";
+
     /// <summary>The language the game sees: <see cref="Language"/>, else the system's.</summary>
     public string ResolveLanguage() =>
         DesktopDevice.DetectLanguage(Language, Environment.GetEnvironmentVariable, System.Globalization.CultureInfo.CurrentUICulture);

@@ -78,7 +78,14 @@ public sealed partial class SlotEngine
             win += Stake * WinRules.SevenRates(SlotType[SevenSlot])[SlotWin[SevenSlot] - 2];
 
         Win = win;
-        Settle(random, cherryLines, bellLines);
+        // Each bell or cherry line counts up to the prize's cap.
+        if (cherryLines != 0 && CherryCount <= 6)
+            CherryCount = Math.Min(CherryCount + cherryLines, 7);
+        if (bellLines != 0 && BellCount <= 2)
+            BellCount = Math.Min(BellCount + bellLines, 3);
+        // Held at the 32-bit bounds: wrapped, a player far ahead would count as far behind.
+        NetResult = (int)Math.Clamp((long)NetResult + Win - Stake, int.MinValue, int.MaxValue);
+        ArmSmallWinLimit(random);
     }
 
     // The steps, in the order a spin runs them.
@@ -93,9 +100,10 @@ public sealed partial class SlotEngine
         PayOut(random);
     }
 
+    // The finding steps in one pass: the window is read once, each slot written once, the
+    // rules looked up; then the payout as the steps make it.
     private void Evaluate(IRandomSource random, ITraceLog trace)
     {
-        // The window is read once and each slot written once; the rules are looked up.
         int[] window = Window;
         int present = 0, sevens = 0, blue = 0;
         for (int cell = 0; cell < Cells; cell++)
@@ -123,61 +131,37 @@ public sealed partial class SlotEngine
             Array.Clear(type);
             win[AllScreenSlot] = 1;
             type[AllScreenSlot] = screen;
-            Win = Stake * VornData.Rate_AllMode[screen];
-            Settle(random, 0, 0);
+            PayOut(random);
             return;
         }
 
-        int[] cells = LineCells, bets = LineBets, rates = VornData.Rate_Line_Num;
+        int[] cells = LineCells;
         sbyte[] lineTypes = WinRules.LineTypes;
-        int linePay = 0, cherryLines = 0, bellLines = 0;
         for (int n = 0; n < Lines; n++)
         {
             int t = lineTypes[(window[cells[3 * n]] * VornData.Symbols + window[cells[3 * n + 1]]) * VornData.Symbols + window[cells[3 * n + 2]]];
             // −1 (no prize) becomes win 0, type 0, without a branch: random windows make one unpredictable.
-            int none = t >> 31, kept = t & ~none;
+            int none = t >> 31;
             win[n] = none + 1;
-            type[n] = kept;
-            linePay += bets[n] * rates[kept] & ~none;
-            cherryLines += t == 12 ? 1 : 0;
-            bellLines += t == 4 ? 1 : 0;
+            type[n] = t & ~none;
         }
 
         int[] marks = SevenMarks;
         for (int cell = 0; cell < Cells; cell++)
             marks[cell] = window[cell] >> 3;
         int sevenPrize = WinRules.SevenPrizes[(sevens - blue) * VornData.Symbols + blue];
-        int sevenType = sevenPrize & 3;
         win[SevenSlot] = sevenPrize >> 2;
-        type[SevenSlot] = sevenType;
+        type[SevenSlot] = sevenPrize & 3;
         win[AllScreenSlot] = 0;
         type[AllScreenSlot] = 0;
 
         if (trace.IsEnabled)
         {
             TraceLines(trace);
-            if (sevenType != 0)
+            if (type[SevenSlot] != 0)
                 TraceSevens(trace);
         }
-
-        int score = CreditsPerUnit * linePay;
-        if (sevenType != 0)
-            score += Stake * WinRules.SevenRates(sevenType)[(sevenPrize >> 2) - 2];
-        Win = score;
-        Settle(random, cherryLines, bellLines);
-    }
-
-    // The end of every payout: each bell or cherry line counts up to the prize's cap, the net
-    // result moves, and the small-win limit is re-armed.
-    private void Settle(IRandomSource random, int cherryLines, int bellLines)
-    {
-        if (cherryLines != 0 && CherryCount <= 6)
-            CherryCount = Math.Min(CherryCount + cherryLines, 7);
-        if (bellLines != 0 && BellCount <= 2)
-            BellCount = Math.Min(BellCount + bellLines, 3);
-        // Held at the 32-bit bounds: wrapped, a player far ahead would count as far behind.
-        NetResult = (int)Math.Clamp((long)NetResult + Win - Stake, int.MinValue, int.MaxValue);
-        ArmSmallWinLimit(random);
+        PayOut(random);
     }
 
     /// <summary>A player far ahead gets the narrowed small-win band for a few hundred losing spins.</summary>
