@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using FruitSlot.Simulation;
 
 namespace FruitSlot.Bench;
@@ -34,10 +35,8 @@ public class SpinBenchmarks
         drawsPerBatch = counter.Draws / batches;
 
         random = new SeededRandomSource(7);
-        GsData.Reset();
-        VornData.Reset();
         var ads = new AdSimulator();
-        PlatformContext.Current = new PlatformContext
+        GameSession.Begin(new PlatformContext
         {
             Clock = new ManualClock(),
             Random = random,
@@ -45,7 +44,7 @@ public class SpinBenchmarks
             Trace = NullTraceLog.Instance,
             VideoAds = ads,
             MobileAds = ads,
-        };
+        });
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Spins)]

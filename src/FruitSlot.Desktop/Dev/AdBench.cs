@@ -3,6 +3,7 @@ using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using FruitSlot.Templates;
 
 namespace FruitSlot.Desktop.Dev;
@@ -102,7 +103,7 @@ public sealed class AdBench : Component
 
     private void Grant()
     {
-        GsData.MyCoins += 5000;
+        GameSession.Current.Wallet.Pay(MoneyKind.VideoReward, 5000);
         tip.SetActive(true);
         msg.SetText(English ? "Get Free Chips !\n\n+ 5000 Points" : "+ 5000 ", "", "", "OK", MsgTipMode.Notice);
     }

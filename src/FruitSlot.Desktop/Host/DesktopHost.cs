@@ -4,6 +4,7 @@ using FruitSlot.Desktop.Rendering;
 using FruitSlot.Desktop.Text;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using Raylib_cs;
 
 namespace FruitSlot.Desktop.Host;
@@ -80,7 +81,6 @@ public sealed class DesktopHost : IDisposable
 
     private bool Open(IEnumerable<string> texts)
     {
-        StaticState.ResetAll();
         // First: a store that is refused (in use by another copy, not a file) ends the run
         // before a window flashes up.
         prefs = PreferencesStore.Open(options.PreferencesPath, trace);
@@ -125,7 +125,7 @@ public sealed class DesktopHost : IDisposable
             glyphSampling = null;
         }
         var ads = options.CreateAds();
-        PlatformContext.Current = new PlatformContext
+        GameSession.Begin(new PlatformContext
         {
             Clock = clock,
             Random = new SeededRandomSource(seed),
@@ -137,7 +137,7 @@ public sealed class DesktopHost : IDisposable
             TextLayout = new FontTextLayout(font),
             VideoAds = ads,
             MobileAds = ads,
-        };
+        });
         trace.Write(options.StartLine("start", language, seed));
 
         renderer = new SceneRenderer(textures, font, glyphSampling?.Shader);

@@ -26,17 +26,27 @@ public static partial class GameArt
     /// </summary>
     public static void RegisterAll()
     {
-        foreach (var (name, width, height) in Catalog)
+        // Runs side by side in tests: the library is written once, under the lock, and only read after.
+        if (registered)
+            return;
+        lock (Registering)
         {
-            if (!SpriteLibrary.TryGet(name, out _))
-                SpriteLibrary.Register(name, width, height);
-        }
-        foreach (var (path, members) in SetCatalog)
-        {
-            if (!SpriteLibrary.SetPaths.Contains(path))
-                SpriteLibrary.RegisterSet(path, members.Select(SpriteLibrary.Get));
+            foreach (var (name, width, height) in Catalog)
+            {
+                if (!SpriteLibrary.TryGet(name, out _))
+                    SpriteLibrary.Register(name, width, height);
+            }
+            foreach (var (path, members) in SetCatalog)
+            {
+                if (!SpriteLibrary.SetPaths.Contains(path))
+                    SpriteLibrary.RegisterSet(path, members.Select(SpriteLibrary.Get));
+            }
+            registered = true;
         }
     }
+
+    private static readonly Lock Registering = new();
+    private static volatile bool registered;
 
     private static List<(string, int, int)> BuildCatalog()
     {

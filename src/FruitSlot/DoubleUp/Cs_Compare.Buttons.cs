@@ -57,13 +57,16 @@ public sealed partial class Cs_Compare
         if (won)
         {
             ChangePlayFlow(CardFlow.Win);
-            Txt_WinScore.Text = Number(VornData.WinScoreNum * WinRate[PassLV - 1]);
+            // What the table owes follows each result, so leaving during the tip pays it.
+            Owed.Decide(VornData.WinScoreNum * WinRate[PassLV - 1]);
+            Txt_WinScore.Text = Number(Owed.Amount);
             Txt_WinTip01.Text = Lang(TipWin[0], TipWin[1]);
             Sound_Audio.Clip = Cmp_Win;
         }
         else
         {
             ChangePlayFlow(CardFlow.Lose);
+            Owed.Decide(0);
             Txt_WinScore.Text = "0";
             Txt_WinTip01.Text = Lang(TipLose[0], TipLose[1]);
             Sound_Audio.Clip = Cmp_Lose;

@@ -2,6 +2,7 @@ using System.Globalization;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.DoubleUp;
 
@@ -201,4 +202,6 @@ public sealed partial class Cs_Compare : Component
     internal static string Lang(string chinese, string english) => GsData.LanguageMode == 0 ? chinese : english;
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static OwedWin Owed => GameSession.Current.Table.Owed;
 }

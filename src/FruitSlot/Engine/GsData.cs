@@ -1,42 +1,31 @@
-using System.Globalization;
-using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Engine;
 
-/// <summary>The player: balance, text language and bet ceiling, shared by every screen.</summary>
+/// <summary>The player by the names every screen knows: a view of the running session's wallet and choices.</summary>
 public static class GsData
 {
-    /// <summary>
-    /// The largest balance a stored one is read as: beyond any play, and far enough below the
-    /// 64-bit limit that adding any win or reward to it cannot overflow.
-    /// </summary>
-    public const long MaxCoins = 1_000_000_000_000_000_000;
+    /// <inheritdoc cref="Wallet.MaxCoins"/>
+    public const long MaxCoins = Wallet.MaxCoins;
 
-    /// <summary>The credit balance; stored as decimal text under "Lumo_Credit".</summary>
-    public static long MyCoins = 10000;
-
-    /// <summary>Text language: 0 Traditional Chinese, 1 English.</summary>
-    public static int LanguageMode = 0;
-
-    /// <summary>The stake ceiling in credits, and the divisor of the bell and cherry prizes.</summary>
-    public static int MyBetMax = 1600;
-
-    /// <summary>Back to the values of a fresh application start.</summary>
-    public static void Reset()
+    /// <summary>The credit balance; stored as decimal text under "Lumo_Credit". Setting it is a fixture's start, not a move: play moves it through the wallet.</summary>
+    public static long MyCoins
     {
-        MyCoins = 10000;
-        LanguageMode = 0;
-        MyBetMax = 1600;
+        get => GameSession.Current.Wallet.Balance;
+        set => GameSession.Current.Wallet.Reset(value);
     }
 
-    /// <summary>The balance stored under "Lumo_Credit"; one above <see cref="MaxCoins"/> reads as that, with a trace line.</summary>
-    public static long ReadStoredCoins()
+    /// <inheritdoc cref="Player.LanguageMode"/>
+    public static int LanguageMode
     {
-        long coins = MyTools.GetLong(VornData.Key_Credit);
-        if (coins <= MaxCoins)
-            return coins;
-        PlatformContext.Log(string.Create(CultureInfo.InvariantCulture,
-            $"ReadStoredCoins: stored {VornData.Key_Credit} {coins} is above {MaxCoins}, reading {MaxCoins}"));
-        return MaxCoins;
+        get => GameSession.Current.Player.LanguageMode;
+        set => GameSession.Current.Player.LanguageMode = value;
+    }
+
+    /// <inheritdoc cref="Player.BetMax"/>
+    public static int MyBetMax
+    {
+        get => GameSession.Current.Player.BetMax;
+        set => GameSession.Current.Player.BetMax = value;
     }
 }

@@ -1,12 +1,13 @@
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Engine;
 
 /// <summary>
-/// The outcome engine's class-wide face: the names the rest of the game knows it by, each a
-/// view of <see cref="Engine"/>, the engine of the running game; the constant tables; and
-/// the few fields of the table that travel with a spin (the card game's stake, the prize
-/// amounts, free games, the win boxes' clear flag).
+/// The outcome engine by the names the rest of the game knows it by: views of the running
+/// session's engine (<see cref="Engine"/>) and of the few fields of its table that travel
+/// with a spin (the card game's stake, the prize amounts, free games, the win boxes' clear
+/// flag); and the constant tables.
 /// </summary>
 /// <remarks>
 /// Symbols: 0 lychee, 1 orange, 2 grape, 3 watermelon, 4 peach (fruits); 5 1BAR, 6 2BAR,
@@ -22,16 +23,16 @@ public static partial class VornData
     public const int SevenSlot = 8;
     public const int AllScreenSlot = 9;
 
-    /// <summary>The win handed to the card double-up as its stake, then its payout: 64-bit, as a x50 level passes the 32-bit range.</summary>
-    public static long WinScoreNum = 0;
-    public static int Prix_Bell_Add = 50000;
-    public static int Prix_Cherry_Add = 5000;
-    /// <summary>Free games left; a spin while above 0 debits no stake.</summary>
-    public static int FreeTimes = 0;
-    /// <summary>1 asks every win animation and win box to remove itself.</summary>
-    public static int WinBlueBoxClear = 0;
-    /// <summary>The slot table's scene object, which win boxes attach themselves to; null while no table exists.</summary>
-    public static SceneObject? MainUI = null;
+    /// <inheritdoc cref="TableRound.CardStake"/>
+    public static long WinScoreNum { get => Table.CardStake; set => Table.CardStake = value; }
+    public static int Prix_Bell_Add { get => Table.BellPrize; set => Table.BellPrize = value; }
+    public static int Prix_Cherry_Add { get => Table.CherryPrize; set => Table.CherryPrize = value; }
+    /// <inheritdoc cref="TableRound.FreeGames"/>
+    public static int FreeTimes { get => Table.FreeGames; set => Table.FreeGames = value; }
+    /// <inheritdoc cref="TableRound.ClearWinBoxes"/>
+    public static int WinBlueBoxClear { get => Table.ClearWinBoxes; set => Table.ClearWinBoxes = value; }
+    /// <inheritdoc cref="TableRound.Root"/>
+    public static SceneObject? MainUI { get => Table.Root; set => Table.Root = value; }
 
     public static int Prix_Bell_Cnt { get => Engine.BellCount; set => Engine.BellCount = value; }
     public static int Prix_Cherry_Cnt { get => Engine.CherryCount; set => Engine.CherryCount = value; }
@@ -94,20 +95,10 @@ public static partial class VornData
     public static readonly string[] LineName =
         ["荔枝", "橘子", "葡萄", "西瓜", "桃子", "1BAR", "2BAR", "3BAR", "紅7", "藍7", "ANY 7", "ANY BAR", "荔枝X2", "荔枝X1"];
 
-    /// <summary>The engine of the running game; after the tables, which it reads as it starts.</summary>
-    public static SlotEngine Engine { get; } = new();
+    /// <summary>The engine of the running game.</summary>
+    public static SlotEngine Engine => GameSession.Current.Engine;
 
-    /// <summary>Back to the values of a fresh application start; the tables never change.</summary>
-    public static void Reset()
-    {
-        Engine.Reset();
-        WinScoreNum = 0;
-        Prix_Bell_Add = 50000;
-        Prix_Cherry_Add = 5000;
-        FreeTimes = 0;
-        WinBlueBoxClear = 0;
-        MainUI = null;
-    }
+    private static TableRound Table => GameSession.Current.Table;
 
     private static PlatformContext Platform => PlatformContext.Current;
 
@@ -146,7 +137,7 @@ public static partial class VornData
     public static void Get_All_Fin(int type) => Engine.AllScreen(Platform.Random, type);
     public static void Get_Normal_Fin(int[] FinList) => Engine.Weighted(Platform.Random, FinList);
 
-    public const string Key_Credit = "Lumo_Credit";
+    public const string Key_Credit = Wallet.Key_Credit;
     public const string Key_Bell = SlotEngine.Key_Bell;
     public const string Key_Cherry = SlotEngine.Key_Cherry;
     public const string Key_WinLost = SlotEngine.Key_WinLost;
@@ -158,8 +149,7 @@ public static partial class VornData
     public static void Load_Game()
     {
         var platform = Platform;
-        GsData.MyCoins = GsData.ReadStoredCoins();
-        Engine.LoadCounters(platform.Preferences, platform.Trace, platform.Random);
+        GameSession.Current.Wallet.LoadWithCounters(platform.Trace, platform.Random);
     }
 
     /// <summary>Writes the six counters and saves the store.</summary>

@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using FruitSlot.Assets;
 
 namespace FruitSlot.FrontEnd;
@@ -59,16 +60,15 @@ public sealed class GameLoading : Component
 
     private static void LoadCredit()
     {
-        var prefs = PlatformContext.Current.Preferences;
-        if (prefs.HasKey(VornData.Key_Credit))
+        var wallet = GameSession.Current.Wallet;
+        if (PlatformContext.Current.Preferences.HasKey(VornData.Key_Credit))
         {
-            GsData.MyCoins = GsData.ReadStoredCoins();
-            if (GsData.MyCoins >= LowCoins)
+            wallet.Load();
+            if (wallet.Balance >= LowCoins)
                 return;
-            GsData.MyCoins = TopUpCoins;
+            wallet.TopUp(TopUpCoins);
         }
-        MyTools.SetLong(VornData.Key_Credit, GsData.MyCoins);
-        prefs.Save();
+        wallet.Save();
     }
 
     protected override void Tick()

@@ -3,6 +3,7 @@ using FruitSlot.Advertising;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.FrontEnd;
 
@@ -58,11 +59,9 @@ public sealed class GameLobby : Component
 
     private void Pay()
     {
-        GsData.MyCoins += VideoCoins;
+        GameSession.Current.Wallet.Pay(MoneyKind.LobbyReward, VideoCoins);
         MsgTip.SetActive(true);
         Cs_Tip.SetText("+ 3000 \n\n$：" + Decimal(GsData.MyCoins), "", "", "OK", MsgTipMode.Notice);
-        MyTools.SetLong(VornData.Key_Credit, GsData.MyCoins);
-        PlatformContext.Current.Preferences.Save();
         ShowCoins();
     }
 

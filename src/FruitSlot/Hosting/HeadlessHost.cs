@@ -2,6 +2,7 @@ using FruitSlot.Advertising;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Hosting;
 
@@ -58,7 +59,6 @@ public sealed class HeadlessHost
         if (options.DeltaTime <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), "DeltaTime must be positive");
         delta = options.DeltaTime;
-        StaticState.ResetAll();
         Random = options.Random ?? new SeededRandomSource(options.Seed);
         Prefs = options.Preferences ?? new MemoryPreferences();
         Trace = options.Trace ?? new MemoryTraceLog();
@@ -77,7 +77,7 @@ public sealed class HeadlessHost
             VideoAds = Ads,
             MobileAds = Ads,
         };
-        PlatformContext.Current = Context;
+        Session = GameSession.Begin(Context);
         var templates = new TemplateRegistry();
         options.Templates?.Invoke(templates);
         Scene = new Scene(templates);
@@ -88,6 +88,9 @@ public sealed class HeadlessHost
     public Scene Scene { get; }
 
     public PlatformContext Context { get; }
+
+    /// <summary>The run's game: wallet, engine, table round, ad state.</summary>
+    public GameSession Session { get; }
 
     public ManualClock Clock { get; } = new();
 

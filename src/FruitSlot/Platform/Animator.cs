@@ -30,21 +30,36 @@ public sealed class AnimationClip(string name, float length, bool loop, Func<flo
 /// <summary>Animation clips by name. Registering another clip under a taken name, or asking for an unknown one, fails.</summary>
 public static class AnimationLibrary
 {
+    // Locked: games in tests run side by side, and clips register from static initializers.
     private static readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    private static readonly Lock Guard = new();
 
-    public static IReadOnlyCollection<string> Names => clips.Keys;
+    public static IReadOnlyCollection<string> Names
+    {
+        get
+        {
+            lock (Guard)
+                return [.. clips.Keys];
+        }
+    }
 
     /// <summary>Adds <paramref name="clip"/>; registering the same clip again is harmless.</summary>
     public static AnimationClip Register(AnimationClip clip)
     {
-        if (clips.TryGetValue(clip.Name, out var known) && known != clip)
-            throw new InvalidOperationException($"animation \"{clip.Name}\" is registered twice");
-        clips[clip.Name] = clip;
+        lock (Guard)
+        {
+            if (clips.TryGetValue(clip.Name, out var known) && known != clip)
+                throw new InvalidOperationException($"animation \"{clip.Name}\" is registered twice");
+            clips[clip.Name] = clip;
+        }
         return clip;
     }
 
-    public static AnimationClip Get(string name) =>
-        clips.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"no animation named \"{name}\"");
+    public static AnimationClip Get(string name)
+    {
+        lock (Guard)
+            return clips.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"no animation named \"{name}\"");
+    }
 }
 
 /// <summary>

@@ -2,7 +2,7 @@ namespace FruitSlot.Platform;
 
 /// <summary>
 /// The services the host hands the game at start-up. Game code reaches them through
-/// <see cref="Current"/>; a host (or a test) replaces it before the first frame.
+/// <see cref="Current"/>; a host (or a test) sets it, with the game session, before the first frame.
 /// </summary>
 public sealed class PlatformContext
 {
@@ -30,16 +30,16 @@ public sealed class PlatformContext
     /// <summary>How text labels place glyphs; the desktop sets one backed by its font.</summary>
     public ITextLayout TextLayout { get; init; } = FixedAdvanceTextLayout.Instance;
 
-    private static PlatformContext? current;
+    // Per flow of control, as the game session: runs side by side (tests) each see their own.
+    private static readonly AsyncLocal<PlatformContext?> current = new();
 
     public static PlatformContext Current
     {
-        // The throw lives in its own method so this getter inlines into the engine's hot path.
-        get => current ?? NotSet();
-        set => current = value;
+        get => current.Value ?? NotSet();
+        set => current.Value = value;
     }
 
-    public static bool IsSet => current is not null;
+    public static bool IsSet => current.Value is not null;
 
     /// <summary>Whether trace lines are kept; check it before building an expensive message.</summary>
     public static bool IsTracing => Current.Trace.IsEnabled;

@@ -5,9 +5,10 @@ using FruitSlot.Platform;
 namespace FruitSlot.Session;
 
 /// <summary>
-/// Everything one run of the game knows: the platform's services, the engine with its
-/// counters, and the ad services' state. A host makes one as a run begins and makes it
-/// <see cref="Current"/>; a fresh session is a fresh application start.
+/// Everything one run of the game knows: the platform's services, the player's wallet and
+/// choices, the engine with its counters, the table's round and the ad services' state. A
+/// host begins one as a run starts (<see cref="Begin"/>); a fresh session is a fresh
+/// application start.
 /// </summary>
 public sealed class GameSession
 {
@@ -18,11 +19,19 @@ public sealed class GameSession
     {
         ArgumentNullException.ThrowIfNull(platform);
         Platform = platform;
+        Wallet = new Wallet(platform.Preferences, Engine);
     }
 
     public PlatformContext Platform { get; }
 
     public SlotEngine Engine { get; } = new();
+
+    /// <summary>The balance; every credit and debit goes through it.</summary>
+    public Wallet Wallet { get; }
+
+    public Player Player { get; } = new();
+
+    public TableRound Table { get; } = new();
 
     public AdState Ads { get; } = new();
 
@@ -35,7 +44,20 @@ public sealed class GameSession
 
     public static bool IsSet => current.Value is not null;
 
+    /// <summary>A new session over <paramref name="platform"/>, made current together with its services.</summary>
+    public static GameSession Begin(PlatformContext platform)
+    {
+        var session = new GameSession(platform);
+        Advertising.Ads.Reset();
+        UnityAdsInfo.Reset();
+        AdmobInfo.Reset();
+        AdmobController.Reset();
+        PlatformContext.Current = platform;
+        Current = session;
+        return session;
+    }
+
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static GameSession NotSet() =>
-        throw new InvalidOperationException("no game session: the host starts one before the first frame");
+        throw new InvalidOperationException("no game session: the host begins one before the first frame");
 }

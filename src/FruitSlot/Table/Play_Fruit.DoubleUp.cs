@@ -54,6 +54,7 @@ public sealed partial class Play_Fruit
             return;
         }
         VornData.WinScore = 0;
+        Need_AddWinScore = 0;
         Txt_WinScore.Text = "0";
         Sound_Audio.Play(Cmp_Lose);
         // A lost win is gone: the card game must not be opened on its stake afterwards.

@@ -52,6 +52,8 @@ public sealed partial class Play_Fruit
     {
         Run_Start();
         VornData.Get_Roll_Fin(OneBet, TotalBet, VornBet);
+        // Owed from the moment it is drawn: leaving while the reels still turn pays it.
+        Need_AddWinScore = VornData.WinScore;
         ChangePlayFlow(TableFlow.Rolling);
     }
 

@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Table;
 
@@ -39,10 +40,9 @@ public sealed partial class Play_Fruit
         }
         // The next mission's count goes into the same save as this one's bonus: a program
         // closed while the notice is up must not find the mission complete again at its start.
-        GsData.MyCoins += MissionBonus;
         Ads_cnt = Ads_NeedCnt;
         Prefs.SetInt(Key_AdsCnt, Ads_cnt);
-        StoreCoins();
+        Wallet.Pay(MoneyKind.MissionBonus, MissionBonus);
         Tip.SetActive(true);
         ShowTip(Words.Mission(Ads_NeedCnt));
         Txt_MyCoins.Text = Num(GsData.MyCoins);

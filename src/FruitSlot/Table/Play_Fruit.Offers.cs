@@ -2,6 +2,7 @@ using FruitSlot.Advertising;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Table;
 
@@ -26,9 +27,8 @@ public sealed partial class Play_Fruit
             ShowTip(Words.StakeOffer);
             return;
         }
-        GsData.MyCoins += Refill;
+        Wallet.Pay(MoneyKind.Refill, Refill);
         Txt_MyCoins.Text = Num(GsData.MyCoins);
-        StoreCoins();
         ShowTip(Words.Refill);
     }
 
@@ -58,9 +58,8 @@ public sealed partial class Play_Fruit
 
     private void GrantVideoReward()
     {
-        GsData.MyCoins += VideoReward;
+        Wallet.Pay(MoneyKind.VideoReward, VideoReward);
         Txt_MyCoins.Text = Num(GsData.MyCoins);
-        StoreCoins();
         Tip.SetActive(true);
         ShowTip(Words.Reward);
     }

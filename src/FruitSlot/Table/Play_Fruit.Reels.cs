@@ -34,8 +34,7 @@ public sealed partial class Play_Fruit
         }
         else
         {
-            GsData.MyCoins -= TotalBet;
-            StoreCoins();
+            Wallet.Charge(TotalBet);
             Txt_MyCoins.Text = Num(GsData.MyCoins);
             Txt_FreeTimes.Text = "";
         }
@@ -171,15 +170,5 @@ public sealed partial class Play_Fruit
     {
         var o = image.SceneObject;
         o.LocalPosition = new Vector3(o.LocalPosition.X, y, o.LocalPosition.Z);
-    }
-
-    // The engine's counters go with every balance: a prize's reset counter and the prize itself
-    // must never reach the disk in different saves.
-    private static void StoreCoins()
-    {
-        var prefs = PlatformContext.Current.Preferences;
-        VornData.WriteCounters(prefs);
-        MyTools.SetLong(VornData.Key_Credit, GsData.MyCoins);
-        prefs.Save();
     }
 }

@@ -98,20 +98,18 @@ public sealed partial class Play_Fruit
         {
             if (Need_AddWinScore > step)
             {
-                Need_AddWinScore -= step;
-                GsData.MyCoins += step;
+                Owed.CountInto(Wallet, step);
             }
         }
         if (Need_AddWinScore > 0)
         {
-            Need_AddWinScore--;
-            GsData.MyCoins++;
+            Owed.CountInto(Wallet, 1);
         }
         Txt_WinScore.Text = Num(Need_AddWinScore);
         Txt_MyCoins.Text = Num(GsData.MyCoins);
         if (Need_AddWinScore > 0)
             return false;
-        StoreCoins();
+        Wallet.Save();
         Roll_Audio.Stop();
         return true;
     }

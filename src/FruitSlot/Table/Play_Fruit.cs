@@ -1,6 +1,7 @@
 using FruitSlot.DoubleUp;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Table;
 
@@ -12,8 +13,16 @@ namespace FruitSlot.Table;
 /// </summary>
 public sealed partial class Play_Fruit : Component
 {
-    /// <summary>The flow state. Class-wide, so it outlives each table; the line lamps read it.</summary>
-    public static TableFlow State { get; private set; } = TableFlow.Nothing;
+    /// <summary>The flow state, kept in the session's round so it outlives each table; the line lamps read it.</summary>
+    public static TableFlow State
+    {
+        get => GameSession.Current.Table.Flow;
+        private set => GameSession.Current.Table.Flow = value;
+    }
+
+    private static Wallet Wallet => GameSession.Current.Wallet;
+
+    private static OwedWin Owed => GameSession.Current.Table.Owed;
 
     /// <summary>The flow state by the name the trace log gives it.</summary>
     public static string Play_PA => State.TraceName();
@@ -74,7 +83,12 @@ public sealed partial class Play_Fruit : Component
     public bool IsAutoPlay = false;
     public int[] IsCanRun = new int[9];
     /// <summary>What the count-up has still to add; 64-bit, as a card-game payout can pass the 32-bit range.</summary>
-    public long Need_AddWinScore;
+    /// <summary>What the count-up still has to pay: the round's owed win.</summary>
+    public long Need_AddWinScore
+    {
+        get => Owed.Amount;
+        set => Owed.Decide(value);
+    }
     public AudioChannel Roll_Audio = null!;
     public AudioChannel Sound_Audio = null!;
     public AudioChannel Sound_Audio1 = null!;
@@ -94,8 +108,7 @@ public sealed partial class Play_Fruit : Component
     }
 
     /// <summary>Back to the flow state of a fresh application start.</summary>
-    public static void Reset() => State = TableFlow.Nothing;
-
+    
     /// <summary>Restarts the delay timer.</summary>
     public void DelayTime_00() => Delay.Restart(Time);
 

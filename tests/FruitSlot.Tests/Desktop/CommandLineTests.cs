@@ -2,6 +2,7 @@ using FruitSlot.Desktop;
 
 namespace FruitSlot.Tests.Desktop;
 
+[Collection(ProcessWideCollection.Name)]
 public class CommandLineTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-cli-").FullName;

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace FruitSlot.Tests.Desktop;
 
 /// <summary>The built program in a process of its own, for what only a whole process shows: its environment, signals.</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class ProgramRunTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-run-").FullName;

@@ -3,6 +3,7 @@ using System.Globalization;
 
 namespace FruitSlot.Tests.Desktop;
 
+[Collection(ProcessCollection.Name)]
 public class SimulateWorkersTests
 {
     private static (int Code, string Output) Simulate(params string[] args)

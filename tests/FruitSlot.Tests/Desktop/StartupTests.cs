@@ -4,6 +4,7 @@ using Raylib_cs;
 
 namespace FruitSlot.Tests.Desktop;
 
+[Collection(ProcessCollection.Name)]
 public class StartupTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-startup-").FullName;

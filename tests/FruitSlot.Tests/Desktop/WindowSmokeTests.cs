@@ -64,6 +64,8 @@ internal static partial class WindowRun
         }
         foreach (var a in args)
             start.ArgumentList.Add(a);
+        // Never the player's own store: a game they are playing holds its lock.
+        start.Environment["XDG_CONFIG_HOME"] = stateDir;
         start.Environment["XDG_STATE_HOME"] = stateDir;
         start.Environment["XDG_CACHE_HOME"] = stateDir;
         foreach (var (name, value) in environment)
@@ -83,6 +85,7 @@ internal static partial class WindowRun
     public static partial Regex WindowLine();
 }
 
+[Collection(ProcessCollection.Name)]
 public class WindowSmokeTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-window-").FullName;

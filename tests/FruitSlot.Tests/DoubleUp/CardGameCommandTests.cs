@@ -3,6 +3,7 @@ using FruitSlot.Tests.Desktop;
 
 namespace FruitSlot.Tests.DoubleUp;
 
+[Collection(ProcessWideCollection.Name)]
 public class CardGameCommandTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-cardgame-").FullName;

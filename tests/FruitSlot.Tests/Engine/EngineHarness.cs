@@ -1,6 +1,7 @@
 using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Tests.Engine;
 
@@ -15,10 +16,8 @@ internal sealed class EngineHarness
 
     public EngineHarness(IRandomSource? fallback, params int[] script)
     {
-        GsData.Reset();
-        VornData.Reset();
         Random = new ScriptedRandomSource(fallback, script);
-        PlatformContext.Current = new PlatformContext
+        GameSession.Begin(new PlatformContext
         {
             Clock = new ManualClock(),
             Random = Random,
@@ -26,7 +25,7 @@ internal sealed class EngineHarness
             Trace = Trace,
             VideoAds = UnusedAds.Instance,
             MobileAds = UnusedAds.Instance,
-        };
+        });
     }
 
     public static readonly int[] OneUnitEachLine = [1, 1, 1, 1, 1, 1, 1, 1];

@@ -1,6 +1,7 @@
 using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Tests.Engine;
 
@@ -45,7 +46,7 @@ public class OddsTests
     public void Spin_modes_come_with_the_odds_of_the_rules()
     {
         var h = new EngineHarness(new SeededRandomSource(20261223));
-        PlatformContext.Current = new PlatformContext
+        GameSession.Begin(new PlatformContext
         {
             Clock = new ManualClock(),
             Random = new SeededRandomSource(20261223),
@@ -53,7 +54,7 @@ public class OddsTests
             Trace = NullTraceLog.Instance,
             VideoAds = UnusedAds.Instance,
             MobileAds = UnusedAds.Instance,
-        };
+        });
         int modes = Enum.GetValues<SpinMode>().Length;
         var observed = new double[modes];
         var expected = new double[modes];
@@ -93,7 +94,7 @@ public class OddsTests
     public void Weighted_windows_come_with_the_weights_of_their_lists(bool sevenRich)
     {
         _ = new EngineHarness();
-        PlatformContext.Current = new PlatformContext
+        GameSession.Begin(new PlatformContext
         {
             Clock = new ManualClock(),
             Random = new SeededRandomSource(sevenRich ? 77UL : 1UL),
@@ -101,7 +102,7 @@ public class OddsTests
             Trace = NullTraceLog.Instance,
             VideoAds = UnusedAds.Instance,
             MobileAds = UnusedAds.Instance,
-        };
+        });
         int[] list = sevenRich ? VornData.FinList_M77 : VornData.FinList_M1;
         // The weights, written out by symbol rather than read from the list under test.
         double[] weight = sevenRich

@@ -1,4 +1,6 @@
 using FruitSlot.Engine;
+using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Tests.Engine;
 
@@ -130,7 +132,7 @@ public class ProgressTests
     }
 
     [Fact]
-    public void Reset_restores_a_fresh_start()
+    public void A_new_session_is_a_fresh_start()
     {
         _ = new EngineHarness();
         VornData.Small_Rate = 50;
@@ -138,8 +140,7 @@ public class ProgressTests
         VornData.Roll_Fin[3] = 9;
         GsData.MyCoins = 5;
         GsData.MyBetMax = 7200;
-        VornData.Reset();
-        GsData.Reset();
+        GameSession.Begin(PlatformContext.Current);
         Assert.Equal((70, 5, 0), (VornData.Small_Rate, VornData.Next_SP7_Cnt, VornData.Roll_Fin[3]));
         Assert.Equal((10000L, 1600, 0), (GsData.MyCoins, GsData.MyBetMax, GsData.LanguageMode));
     }

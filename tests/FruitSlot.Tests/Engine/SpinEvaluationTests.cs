@@ -1,6 +1,7 @@
 using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Tests.Engine;
 
@@ -28,9 +29,8 @@ public class SpinEvaluationTests
 
     private static void Start(Side side, int n, int[] priorMarks)
     {
-        PlatformContext.Current = side.Context;
+        GameSession.Begin(side.Context);
         side.Trace.Lines.Clear();
-        VornData.Reset();
         VornData.Prix_Bell_Cnt = n % 6 - 1;
         VornData.Prix_Cherry_Cnt = n % 11 - 2;
         VornData.WinLost = WinLosts[n % WinLosts.Length];

@@ -9,13 +9,16 @@ public class HeadlessHostTests
     [Fact]
     public void A_new_host_starts_the_game_state_afresh()
     {
+        var first = new HeadlessHost();
         GsData.MyCoins = 7;
         VornData.WinLost = 99;
 
-        _ = new HeadlessHost();
+        var second = new HeadlessHost();
 
         Assert.Equal(10000, GsData.MyCoins);
         Assert.Equal(0, VornData.WinLost);
+        Assert.Equal(7, first.Session.Wallet.Balance);
+        Assert.NotSame(first.Session, second.Session);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ namespace FruitSlot.Tests.Platform;
 /// The preferences file among other things on the disk: another copy of the game, other files in
 /// its folder, things that are no file, links, modes, and files the player named by mistake.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class PreferencesFileTests : IDisposable
 {
     private const string LockName = "prefs.json.lock";

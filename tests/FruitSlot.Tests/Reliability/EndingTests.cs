@@ -9,6 +9,7 @@ namespace FruitSlot.Tests.Reliability;
 /// The real program with a win on the table (seed 7: a stake of 80 from 10000, a win of 140),
 /// ended every way a run can end: each one pays the win and saves it.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public sealed class EndingTests : IDisposable
 {
     private const string Presented = "Show_Win-->Cmp_Big_Small";

@@ -12,6 +12,7 @@ namespace FruitSlot.Tests.Reliability;
 /// and started again on the same file: the file always parses and always holds the last balance
 /// the killed run reported as stored (or the one it was storing when it died).
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public sealed partial class KillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 200;

@@ -8,6 +8,7 @@ namespace FruitSlot.Tests.Reliability;
 /// Saves that the disk refuses: the last good file stays as it was, the game keeps its values,
 /// the player hears of it once, and saving works again when the fault clears.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public sealed class PreferencesDiskFaultTests
 {
     private static readonly FixedTime Time = new(new DateTimeOffset(2026, 12, 23, 1, 2, 3, TimeSpan.Zero));

@@ -125,6 +125,7 @@ internal sealed class PrivatePulse : IDisposable
     }
 }
 
+[Collection(ProcessCollection.Name)]
 public sealed class LiveSoundTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("fruitslot-sound-").FullName;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using FruitSlot.Engine;
+using FruitSlot.Platform;
+using FruitSlot.Session;
 using FruitSlot.Hosting;
 using FruitSlot.Table;
 using FruitSlot.Tests.Table;
@@ -71,7 +73,7 @@ public class PrizeTests
         t.Click("Top/MyBTN_Exit");
         t.Tick();
         if (how == "restart")
-            StaticState.ResetAll();
+            GameSession.Begin(PlatformContext.Current);
         t.Open();
         Assert.Equal("0/3 = 50000", t.Label("MyPrixBG/Prize/Txt_PrixBell"));
         t.PlayCycle();
