@@ -8,32 +8,28 @@ internal static class RecordFile
 {
     /// <summary>
     /// Runs <paramref name="use"/> on the record beside <paramref name="preferencesPath"/> (the
-    /// default preferences when null). No file yet: nothing to show, exit 0, and nothing is created.
+    /// default preferences when null), read as it stands: a game may be playing on it. No file
+    /// yet: nothing to show, exit 0. Nothing is created, locked or moved.
     /// </summary>
     public static int Use(string? preferencesPath, Func<GameRecord, int> use)
     {
         string path = GameRecord.PathBeside(preferencesPath ?? ConfigPaths.DefaultPreferencesPath());
-        if (!File.Exists(path) && !Directory.Exists(path))
-        {
-            Console.Error.WriteLine("fruitslot: no games recorded yet");
-            return Program.ExitOk;
-        }
-        GameRecord record;
+        GameRecord? record;
         try
         {
-            record = GameRecord.Open(path, TimeProvider.System, NullTraceLog.Instance);
+            record = GameRecord.Read(path);
         }
         catch (PreferencesRefusedException e)
         {
             Console.Error.WriteLine($"fruitslot: {e.Message}");
             return Program.ExitFailure;
         }
-        using (record)
+        if (record is null)
         {
-            while (record.TakeNotice() is { } notice)
-                Console.Error.WriteLine($"fruitslot: {notice}");
-            Console.OutputEncoding = System.Text.Encoding.UTF8;
-            return use(record);
+            Console.Error.WriteLine("fruitslot: no games recorded yet");
+            return Program.ExitOk;
         }
+        Console.OutputEncoding = System.Text.Encoding.UTF8;
+        return use(record);
     }
 }

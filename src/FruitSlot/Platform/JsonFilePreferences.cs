@@ -328,7 +328,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     }
 
     /// <summary>The file's bytes, one past <see cref="MaxFileBytes"/> at most; null when there is no file.</summary>
-    private static byte[]? ReadCapped(string path)
+    internal static byte[]? ReadCapped(string path)
     {
         if (!File.Exists(path))
             return null;

@@ -32,12 +32,16 @@ public sealed class GameRecord : IDisposable
     private const string SessionPrefix = "session.";
     private const string LifetimePrefix = "lifetime.";
 
-    private readonly JsonFilePreferences file;
+    // The entries and meters; the file that saves them, or null for a record only read.
+    private readonly MemoryPreferences store;
+    private readonly JsonFilePreferences? file;
     private readonly List<string> meterProblems = [];
 
-    private GameRecord(JsonFilePreferences file)
+    private GameRecord(MemoryPreferences store, string path)
     {
-        this.file = file;
+        this.store = store;
+        file = store as JsonFilePreferences;
+        FilePath = path;
         // Past every entry kept, so a damaged counter cannot make a new entry take an old one's number.
         long newest = Entries().Select(s => s.Entry?.Number ?? 0).DefaultIfEmpty(0).Max();
         NextNumber = Math.Max(ReadLong(NextKey, 1), newest + 1);
@@ -53,16 +57,57 @@ public sealed class GameRecord : IDisposable
     /// <exception cref="PreferencesRefusedException">The file is another copy's, or is not a file; its message is the one line to show.</exception>
     public static GameRecord Open(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool newSession = false)
     {
-        var record = new GameRecord(new JsonFilePreferences(path, time, trace, writeBehind, fileKind: "game record"));
+        var file = new JsonFilePreferences(path, time, trace, writeBehind, fileKind: "game record");
+        var record = new GameRecord(file, file.FilePath);
         if (newSession)
         {
             record.Session = new Meters();
-            record.file.SetString(SessionStartedKey, time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
+            record.store.SetString(SessionStartedKey, time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
         }
         return record;
     }
 
-    public string FilePath => file.FilePath;
+    /// <summary>
+    /// The record at <paramref name="path"/> as it stands, to show: read without the lock, since a
+    /// running game replaces the file whole, and never written, moved or locked. Null when there is no file.
+    /// </summary>
+    /// <exception cref="PreferencesRefusedException">The file is no regular file, may not be read, or is damaged; the one line to show.</exception>
+    public static GameRecord? Read(string path)
+    {
+        path = Path.GetFullPath(path);
+        byte[]? data;
+        try
+        {
+            if (JsonFilePreferences.FileKind.NotRegular(path) is { } kind)
+                throw new PreferencesRefusedException($"{path} is not a regular file ({kind})");
+            data = JsonFilePreferences.ReadCapped(path);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new PreferencesRefusedException($"{path} cannot be read: permission denied");
+        }
+        catch (IOException e) when (e is not PreferencesRefusedException)
+        {
+            throw new PreferencesRefusedException($"{path} cannot be read ({e.Message})");
+        }
+        if (data is null)
+            return null;
+        if (data.Length > JsonFilePreferences.MaxFileBytes)
+            throw new PreferencesRefusedException($"game record file {path} is unreadable (larger than 1 MiB); the game moves it aside when it next opens it");
+        if (!JsonFilePreferences.TryParse(data, out var entries, out string reason))
+            throw new PreferencesRefusedException($"game record file {path} is unreadable ({reason}); the game moves it aside when it next opens it");
+        var store = new MemoryPreferences();
+        foreach (var (key, value) in entries)
+        {
+            if (value.IsString)
+                store.SetString(key, value.Text!);
+            else
+                store.SetInt(key, value.Int);
+        }
+        return new GameRecord(store, path);
+    }
+
+    public string FilePath { get; }
 
     /// <summary>The number the next entry gets.</summary>
     public long NextNumber { get; private set; }
@@ -71,13 +116,13 @@ public sealed class GameRecord : IDisposable
     public Meters Lifetime { get; }
 
     /// <summary>When the session of <see cref="Session"/> began, as stored; empty before any.</summary>
-    public string SessionStarted => file.GetString(SessionStartedKey);
+    public string SessionStarted => store.GetString(SessionStartedKey);
 
     /// <summary>Meters that were stored damaged and read as 0, one line each.</summary>
     public IReadOnlyList<string> MeterProblems => meterProblems;
 
     /// <summary>The next problem with the file the player has not been told about, or null.</summary>
-    public string? TakeNotice() => file.TakeNotice();
+    public string? TakeNotice() => file?.TakeNotice();
 
     public static string SlotKey(int slot) => "entry." + slot.ToString("D3", CultureInfo.InvariantCulture);
 
@@ -88,9 +133,9 @@ public sealed class GameRecord : IDisposable
         for (int slot = 0; slot < Capacity; slot++)
         {
             string key = SlotKey(slot);
-            if (!file.HasKey(key))
+            if (!store.HasKey(key))
                 continue;
-            string text = file.GetString(key);
+            string text = store.GetString(key);
             if (!RecordEntry.TryParse(text, out var entry, out string reason))
                 stored.Add(new StoredEntry(slot, text, null, reason));
             else if (SlotOf(entry.Number) != slot)
@@ -103,8 +148,11 @@ public sealed class GameRecord : IDisposable
 
     /// <summary>Stores <paramref name="entry"/> under <see cref="NextNumber"/>, over the oldest once full, counts it in the meters, and saves.</summary>
     /// <returns>The entry as stored, with its number.</returns>
+    /// <exception cref="InvalidOperationException">The record was only read.</exception>
     public RecordEntry Append(RecordEntry entry)
     {
+        if (file is null)
+            throw new InvalidOperationException("a record that was only read takes no entries");
         entry = entry with { Number = NextNumber };
         file.SetString(SlotKey(SlotOf(entry.Number)), entry.ToString());
         NextNumber++;
@@ -119,9 +167,9 @@ public sealed class GameRecord : IDisposable
     }
 
     /// <summary>Waits until every entry appended so far is on disk.</summary>
-    public void Flush() => file.Flush();
+    public void Flush() => file?.Flush();
 
-    public void Dispose() => file.Dispose();
+    public void Dispose() => file?.Dispose();
 
     private static int SlotOf(long number) => (int)((number - 1) % Capacity);
 
@@ -136,14 +184,14 @@ public sealed class GameRecord : IDisposable
     private void WriteMeters(string prefix, Meters meters)
     {
         foreach (var (name, value) in meters.Values())
-            file.SetString(prefix + name, RecordText.Text(value));
+            file!.SetString(prefix + name, RecordText.Text(value));
     }
 
     private long ReadLong(string key, long missing)
     {
-        if (!file.HasKey(key))
+        if (!store.HasKey(key))
             return missing;
-        string text = file.GetString(key);
+        string text = store.GetString(key);
         if (RecordText.TryLong(text, out long value))
             return value;
         meterProblems.Add($"{key} is stored as \"{text}\", which is no whole number; reading {RecordText.Text(missing)}");

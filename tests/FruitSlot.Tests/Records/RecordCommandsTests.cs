@@ -124,15 +124,46 @@ public class RecordCommandsTests : IDisposable
     }
 
     [Fact]
-    public void A_record_held_by_a_running_game_is_one_line_and_exit_1()
+    public void A_record_a_game_is_playing_on_is_read_as_it_stands()
     {
-        folder.Play(7, games: 1);
+        folder.Play(7, games: 3);
         using var held = folder.Open();
+        new TablePlayer(held, 8, folder.Time) { Balance = held.Entries()[0].Entry!.BalanceAfter }.Play();
+        held.Flush();
 
-        var (code, output, error) = Run("history", "--prefs", folder.Preferences);
+        var (code, output, error) = Run("history", "--prefs", folder.Preferences, "--verify");
 
-        Assert.Equal((1, ""), (code, output));
-        Assert.Equal($"fruitslot: {folder.Path} is in use by another copy of the game", error.TrimEnd());
+        Assert.Equal((0, ""), (code, error));
+        Assert.StartsWith("#4 game ok", output);
+    }
+
+    [Theory]
+    [InlineData("{\"entry.000\": 12", "game record file {0} is unreadable (")]
+    [InlineData("[1, 2]", "game record file {0} is unreadable (not a JSON object)")]
+    public void A_damaged_record_is_one_line_exit_1_and_left_for_the_game(string content, string message)
+    {
+        File.WriteAllText(folder.Path, content);
+
+        foreach (string command in new[] { "history", "stats" })
+        {
+            var (code, output, error) = Run(command, "--prefs", folder.Preferences);
+            Assert.Equal((1, ""), (code, output));
+            Assert.StartsWith("fruitslot: " + string.Format(System.Globalization.CultureInfo.InvariantCulture, message, folder.Path), error);
+            Assert.Single(Lines(error));
+        }
+        Assert.Equal(["prefs.json.history"], folder.FileNames());
+        Assert.Equal(content, File.ReadAllText(folder.Path));
+    }
+
+    [Fact]
+    public void A_folder_in_the_records_place_is_refused()
+    {
+        Directory.CreateDirectory(folder.Path);
+
+        var (code, _, error) = Run("history", "--prefs", folder.Preferences);
+
+        Assert.Equal(1, code);
+        Assert.Equal($"fruitslot: {folder.Path} is not a regular file (a directory)", error.TrimEnd());
     }
 
     [Theory]
