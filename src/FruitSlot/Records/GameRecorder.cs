@@ -18,6 +18,8 @@ public sealed class GameRecorder(GameRecord record, TimeProvider time, ITraceLog
     private readonly List<DoubleUpRound> doubleUps = [];
     private readonly List<ProgressivePrize> progressive = [];
     private int freeGames;
+    // The balance the last entry left, read from the record at the first entry of the run.
+    private long? lastBalance;
 
     public GameRecord Record => record;
 
@@ -119,8 +121,6 @@ public sealed class GameRecorder(GameRecord record, TimeProvider time, ITraceLog
         lastBalance = stored.BalanceAfter;
         return stored;
     }
-
-    private long? lastBalance;
 
     private void CheckChain(long balanceBefore)
     {

@@ -38,7 +38,7 @@ public sealed record RecordEntry
     public required long BalanceBefore { get; init; }
     public required long BalanceAfter { get; init; }
 
-    /// <summary>A credit's amount; for a game, what it paid on top of its stake coming back (see <see cref="Paid"/>).</summary>
+    /// <summary>A credit's amount; 0 for a game, whose credits are <see cref="Paid"/>.</summary>
     public long Amount { get; init; }
 
     // A game's spin.
