@@ -28,7 +28,10 @@ public static class Program
         root.Subcommands.Add(CardGameCommand.Create(options));
         root.Subcommands.Add(TableCommand.Create(options));
         root.Subcommands.Add(icon);
+        Command[] records = [HistoryCommand.Create(options), StatsCommand.Create(options)];
         options.AddTo(root, [.. root.Subcommands.Where(c => c != simulate && c != icon)]);
+        foreach (var command in records)
+            root.Subcommands.Add(command);
         ParseResult parsed = root.Parse(args);
         // The profile is kept per entry, and options may come before the entry's name.
         if (startProfile)

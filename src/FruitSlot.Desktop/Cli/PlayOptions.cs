@@ -11,7 +11,6 @@ namespace FruitSlot.Desktop.Cli;
 internal sealed class PlayOptions
 {
     private readonly Option<string?> lang = new("--lang") { Description = "text language, overriding the device's" };
-    private readonly Option<string?> prefs = ValueOptions.FilePath("--prefs", "preferences file");
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "start full screen (F11 toggles)" };
     private readonly Option<bool> trace = new("--trace") { Description = "also write trace lines to stderr" };
     private readonly Option<int?> frames = ValueOptions.OptionalWhole<int>("--frames", "exit after N ticks", min: 1);
@@ -29,10 +28,13 @@ internal sealed class PlayOptions
         ads.AcceptOnlyFromAmong("both", "video", "sdk", "none");
     }
 
+    /// <summary>Also read by <c>history</c> and <c>stats</c>, for the record beside it.</summary>
+    public Option<string?> Prefs { get; } = ValueOptions.FilePath("--prefs", "preferences file");
+
     /// <summary>Also read by <c>simulate</c>, for its master seed.</summary>
     public Option<long?> Seed { get; } = ValueOptions.OptionalWhole<long>("--seed", "seed for a repeatable run");
 
-    private Option[] All => [lang, prefs, Seed, fullScreen, trace, frames, screenshot, inputScript, bench, headless, fast, ads, adsFail];
+    private Option[] All => [lang, Prefs, Seed, fullScreen, trace, frames, screenshot, inputScript, bench, headless, fast, ads, adsFail];
 
     /// <summary>
     /// Puts every option on <paramref name="root"/> and on each command that opens the game,
@@ -100,7 +102,7 @@ internal sealed class PlayOptions
         return new DesktopOptions
         {
             Language = parsed.GetValue(lang),
-            PreferencesPath = parsed.GetValue(prefs),
+            PreferencesPath = parsed.GetValue(Prefs),
             Seed = parsed.GetValue(Seed),
             FullScreen = parsed.GetValue(fullScreen),
             Trace = parsed.GetValue(trace),

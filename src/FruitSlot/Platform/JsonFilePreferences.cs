@@ -41,6 +41,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     // The file the data lives in: FilePath, or where its symbolic links lead.
     private readonly string target;
     private readonly bool explicitPath;
+    private readonly string fileKind;
 
     // Held while the store may write; null without the lock, and once disposed.
     private volatile FileStream? heldLock;
@@ -59,9 +60,12 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// The player named the file: one that is no JSON object at all is refused rather than moved
     /// aside, since it is more likely a wrong name than a damaged save.
     /// </param>
+    /// <param name="fileKind">What the file holds, as its messages name it.</param>
     /// <exception cref="PreferencesRefusedException">The file cannot be used; its message is the one line to show.</exception>
-    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool explicitPath = false)
+    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool explicitPath = false, string fileKind = "preferences")
     {
+        ArgumentException.ThrowIfNullOrEmpty(fileKind);
+        this.fileKind = fileKind;
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(time);
         FilePath = Path.GetFullPath(path);
@@ -157,7 +161,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         {
             byte[] content = Serialize(snapshot.Entries);
             if (content.Length > MaxFileBytes)
-                throw new IOException("the preferences would exceed 1 MiB");
+                throw new IOException($"the {fileKind} would exceed 1 MiB");
             string folder = Path.GetDirectoryName(target)!;
             Directory.CreateDirectory(folder);
             UnixFileMode? mode = ModeOf(target);
@@ -178,7 +182,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
             if (saveProblem is not null)
             {
                 saveProblem = null;
-                Trace($"preferences saved to {FilePath} again");
+                Trace($"{fileKind} saved to {FilePath} again");
             }
         }
         catch (Exception e)
@@ -186,7 +190,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
             TryDelete(temp);
             if (saveProblem is null)
             {
-                string problem = $"preferences could not be saved to {FilePath} ({OneLine(e.Message)}); changes are kept for this session";
+                string problem = $"{fileKind} could not be saved to {FilePath} ({OneLine(e.Message)}); changes are kept for this session";
                 saveProblem = problem;
                 Trace(problem);
                 notices.Enqueue(problem);
@@ -313,10 +317,10 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         unreadableFileInPlace = true;
         // Without the lock the folder is not ours to change.
         if (heldLock is not null && TryMoveAside(out string movedTo))
-            LoadProblem = $"preferences file was unreadable ({reason}) and was moved to {movedTo}; starting afresh";
+            LoadProblem = $"{fileKind} file was unreadable ({reason}) and was moved to {movedTo}; starting afresh";
         else
         {
-            LoadProblem = $"preferences file {FilePath} was unreadable ({reason}) and could not be moved aside; starting afresh without saving over it";
+            LoadProblem = $"{fileKind} file {FilePath} was unreadable ({reason}) and could not be moved aside; starting afresh without saving over it";
             inMemoryOnly = LoadProblem;
         }
         Trace(LoadProblem);
@@ -324,7 +328,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     }
 
     /// <summary>The file's bytes, one past <see cref="MaxFileBytes"/> at most; null when there is no file.</summary>
-    private static byte[]? ReadCapped(string path)
+    internal static byte[]? ReadCapped(string path)
     {
         if (!File.Exists(path))
             return null;
@@ -355,7 +359,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
             return;
         }
         if (data is not null && !StartsLikeObject(data))
-            throw new PreferencesRefusedException($"{FilePath} is not a preferences file (not a JSON object); it is left as it is");
+            throw new PreferencesRefusedException($"{FilePath} is not a {fileKind} file (not a JSON object); it is left as it is");
     }
 
     /// <summary>
@@ -417,7 +421,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            inMemoryOnly = $"preferences file {FilePath} could not be locked ({OneLine(e.Message)}); changes are kept for this session";
+            inMemoryOnly = $"{fileKind} file {FilePath} could not be locked ({OneLine(e.Message)}); changes are kept for this session";
             Trace(inMemoryOnly);
             notices.Enqueue(inMemoryOnly);
             return null;

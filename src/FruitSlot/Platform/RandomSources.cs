@@ -6,7 +6,7 @@ namespace FruitSlot.Platform;
 /// A fast seedable generator (xoshiro256**, seeded through SplitMix64) with unbiased
 /// bounded draws (Lemire's multiply-and-reject). Same seed, same sequence, on every machine.
 /// </summary>
-public sealed class SeededRandomSource : IRandomSource
+public sealed partial class SeededRandomSource : IRandomSource
 {
     private ulong s0, s1, s2, s3;
 

@@ -1,0 +1,200 @@
+using System.Globalization;
+using FruitSlot.Platform;
+
+namespace FruitSlot.Records;
+
+/// <summary>An entry as the file holds it: read, or damaged with the reason.</summary>
+/// <param name="Slot">The place in the file, <c>entry.NNN</c>.</param>
+public sealed record StoredEntry(int Slot, string Text, RecordEntry? Entry, string? Problem)
+{
+    public string SlotKey => GameRecord.SlotKey(Slot);
+}
+
+/// <summary>
+/// The player's game record: the last <see cref="Capacity"/> entries, games and the credits that
+/// are not games, and the session's and lifetime meters, in a file beside the preferences.
+/// The file is kept by the same machinery as the preferences (a complete file renamed over the
+/// old, a lock held while open, a damaged file moved aside), as a flat object of strings:
+/// each entry is its line, in slot (number − 1) mod <see cref="Capacity"/>, so the newest
+/// overwrites the oldest.
+/// </summary>
+public sealed class GameRecord : IDisposable
+{
+    /// <summary>Entries kept; regulations ask for at least the last 100 games.</summary>
+    public const int Capacity = 128;
+
+    /// <summary>What the file's name adds to the preferences file's.</summary>
+    public const string Suffix = ".history";
+
+    private const string FormatKey = "record_format";
+    private const string NextKey = "next_entry";
+    private const string SessionStartedKey = "session.started";
+    private const string SessionPrefix = "session.";
+    private const string LifetimePrefix = "lifetime.";
+
+    // The entries and meters; the file that saves them, or null for a record only read.
+    private readonly MemoryPreferences store;
+    private readonly JsonFilePreferences? file;
+    private readonly List<string> meterProblems = [];
+
+    private GameRecord(MemoryPreferences store, string path)
+    {
+        this.store = store;
+        file = store as JsonFilePreferences;
+        FilePath = path;
+        // Past every entry kept, so a damaged counter cannot make a new entry take an old one's number.
+        long newest = Entries().Select(s => s.Entry?.Number ?? 0).DefaultIfEmpty(0).Max();
+        NextNumber = Math.Max(ReadLong(NextKey, 1), newest + 1);
+        Session = ReadMeters(SessionPrefix);
+        Lifetime = ReadMeters(LifetimePrefix);
+    }
+
+    /// <summary>The record beside the preferences file <paramref name="preferencesPath"/>.</summary>
+    public static string PathBeside(string preferencesPath) => preferencesPath + Suffix;
+
+    /// <summary>Opens the record at <paramref name="path"/>; a missing file is an empty record, written at the first entry.</summary>
+    /// <param name="newSession">A run of the game starts: the session meters start again from zero.</param>
+    /// <exception cref="PreferencesRefusedException">The file is another copy's, or is not a file; its message is the one line to show.</exception>
+    public static GameRecord Open(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool newSession = false)
+    {
+        var file = new JsonFilePreferences(path, time, trace, writeBehind, fileKind: "game record");
+        var record = new GameRecord(file, file.FilePath);
+        if (newSession)
+        {
+            record.Session = new Meters();
+            record.store.SetString(SessionStartedKey, time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
+        }
+        return record;
+    }
+
+    /// <summary>
+    /// The record at <paramref name="path"/> as it stands, to show: read without the lock, since a
+    /// running game replaces the file whole, and never written, moved or locked. Null when there is no file.
+    /// </summary>
+    /// <exception cref="PreferencesRefusedException">The file is no regular file, may not be read, or is damaged; the one line to show.</exception>
+    public static GameRecord? Read(string path)
+    {
+        path = Path.GetFullPath(path);
+        byte[]? data;
+        try
+        {
+            if (JsonFilePreferences.FileKind.NotRegular(path) is { } kind)
+                throw new PreferencesRefusedException($"{path} is not a regular file ({kind})");
+            data = JsonFilePreferences.ReadCapped(path);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new PreferencesRefusedException($"{path} cannot be read: permission denied");
+        }
+        catch (IOException e) when (e is not PreferencesRefusedException)
+        {
+            throw new PreferencesRefusedException($"{path} cannot be read ({e.Message})");
+        }
+        if (data is null)
+            return null;
+        if (data.Length > JsonFilePreferences.MaxFileBytes)
+            throw new PreferencesRefusedException($"game record file {path} is unreadable (larger than 1 MiB); the game moves it aside when it next opens it");
+        if (!JsonFilePreferences.TryParse(data, out var entries, out string reason))
+            throw new PreferencesRefusedException($"game record file {path} is unreadable ({reason}); the game moves it aside when it next opens it");
+        var store = new MemoryPreferences();
+        foreach (var (key, value) in entries)
+        {
+            if (value.IsString)
+                store.SetString(key, value.Text!);
+            else
+                store.SetInt(key, value.Int);
+        }
+        return new GameRecord(store, path);
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The number the next entry gets.</summary>
+    public long NextNumber { get; private set; }
+
+    public Meters Session { get; private set; }
+    public Meters Lifetime { get; }
+
+    /// <summary>When the session of <see cref="Session"/> began, as stored; empty before any.</summary>
+    public string SessionStarted => store.GetString(SessionStartedKey);
+
+    /// <summary>Meters that were stored damaged and read as 0, one line each.</summary>
+    public IReadOnlyList<string> MeterProblems => meterProblems;
+
+    /// <summary>The next problem with the file the player has not been told about, or null.</summary>
+    public string? TakeNotice() => file?.TakeNotice();
+
+    public static string SlotKey(int slot) => "entry." + slot.ToString("D3", CultureInfo.InvariantCulture);
+
+    /// <summary>The entries kept, newest first; damaged ones after the rest.</summary>
+    public IReadOnlyList<StoredEntry> Entries()
+    {
+        var stored = new List<StoredEntry>();
+        for (int slot = 0; slot < Capacity; slot++)
+        {
+            string key = SlotKey(slot);
+            if (!store.HasKey(key))
+                continue;
+            string text = store.GetString(key);
+            if (!RecordEntry.TryParse(text, out var entry, out string reason))
+                stored.Add(new StoredEntry(slot, text, null, reason));
+            else if (SlotOf(entry.Number) != slot)
+                stored.Add(new StoredEntry(slot, text, null, $"entry #{RecordText.Text(entry.Number)} is not in its place"));
+            else
+                stored.Add(new StoredEntry(slot, text, entry, null));
+        }
+        return [.. stored.OrderBy(s => s.Entry is null).ThenByDescending(s => s.Entry?.Number ?? 0).ThenBy(s => s.Slot)];
+    }
+
+    /// <summary>Stores <paramref name="entry"/> under <see cref="NextNumber"/>, over the oldest once full, counts it in the meters, and saves.</summary>
+    /// <returns>The entry as stored, with its number.</returns>
+    /// <exception cref="InvalidOperationException">The record was only read.</exception>
+    public RecordEntry Append(RecordEntry entry)
+    {
+        if (file is null)
+            throw new InvalidOperationException("a record that was only read takes no entries");
+        entry = entry with { Number = NextNumber };
+        file.SetString(SlotKey(SlotOf(entry.Number)), entry.ToString());
+        NextNumber++;
+        Session.Add(entry);
+        Lifetime.Add(entry);
+        file.SetInt(FormatKey, 1);
+        file.SetString(NextKey, RecordText.Text(NextNumber));
+        WriteMeters(SessionPrefix, Session);
+        WriteMeters(LifetimePrefix, Lifetime);
+        file.Save();
+        return entry;
+    }
+
+    /// <summary>Waits until every entry appended so far is on disk.</summary>
+    public void Flush() => file?.Flush();
+
+    public void Dispose() => file?.Dispose();
+
+    private static int SlotOf(long number) => (int)((number - 1) % Capacity);
+
+    private Meters ReadMeters(string prefix)
+    {
+        var meters = new Meters();
+        foreach (var (name, _) in meters.Values().ToList())
+            meters.TrySet(name, Math.Max(0, ReadLong(prefix + name, 0)));
+        return meters;
+    }
+
+    private void WriteMeters(string prefix, Meters meters)
+    {
+        foreach (var (name, value) in meters.Values())
+            file!.SetString(prefix + name, RecordText.Text(value));
+    }
+
+    private long ReadLong(string key, long missing)
+    {
+        if (!store.HasKey(key))
+            return missing;
+        string text = store.GetString(key);
+        if (RecordText.TryLong(text, out long value))
+            return value;
+        meterProblems.Add($"{key} is stored as \"{text}\", which is no whole number; reading {RecordText.Text(missing)}");
+        return missing;
+    }
+}
