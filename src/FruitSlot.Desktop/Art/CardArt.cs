@@ -1,5 +1,6 @@
 using System.Numerics;
 using FruitSlot.Assets;
+using FruitSlot.DoubleUp;
 
 namespace FruitSlot.Desktop.Art;
 
@@ -38,7 +39,7 @@ internal static class CardArt
         Paper(c);
         var ink = Suits.IsRed(suit) ? Red : Black;
         var paint = Ink.Vertical(0, c.Height, ink.Lighter(0.15f), ink.Darker(0.15f));
-        var label = rank switch { 1 => "A", 11 => "J", 12 => "Q", 13 => "K", _ => rank.ToString() };
+        var label = CARDINFO.RankName(rank);
         var turn = new Vector2(c.Width / 2f, c.Height / 2f);
         foreach (var flip in new[] { false, true })
         {

@@ -4,6 +4,7 @@ using FruitSlot.Desktop.Rendering;
 using FruitSlot.Desktop.Text;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Records;
 using FruitSlot.Session;
 using Raylib_cs;
 
@@ -28,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ITraceLog trace;
     private readonly ManualClock clock = new();
     private JsonFilePreferences prefs = null!;
+    private GameRecord? record;
     private DesktopDevice device = null!;
     private IAudio audio = SilentAudio.Instance;
     private SpriteTextures? textures;
@@ -84,6 +86,7 @@ public sealed class DesktopHost : IDisposable
         // First: a store that is refused (in use by another copy, not a file) ends the run
         // before a window flashes up.
         prefs = PreferencesStore.Open(options.PreferencesPath, trace);
+        record = PreferencesStore.OpenRecord(prefs, trace);
         RaylibLog.Install(trace);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RaylibLog.Watch = EndWithoutOpenGl;
@@ -125,7 +128,7 @@ public sealed class DesktopHost : IDisposable
             glyphSampling = null;
         }
         var ads = options.CreateAds();
-        GameSession.Begin(new PlatformContext
+        var session = GameSession.Begin(new PlatformContext
         {
             Clock = clock,
             Random = new SeededRandomSource(seed),
@@ -138,6 +141,7 @@ public sealed class DesktopHost : IDisposable
             VideoAds = ads,
             MobileAds = ads,
         });
+        PreferencesStore.Keep(session, record, trace);
         trace.Write(options.StartLine("start", language, seed));
 
         renderer = new SceneRenderer(textures, font, glyphSampling?.Shader);
@@ -238,7 +242,7 @@ public sealed class DesktopHost : IDisposable
         void End()
         {
             if (!ended)
-                RunEnd.Settle(Scene.Quit, prefs, trace);
+                RunEnd.Settle(Scene.Quit, prefs, record, trace);
             ended = true;
         }
     }
@@ -273,7 +277,7 @@ public sealed class DesktopHost : IDisposable
                 last = ticks >= options.Frames || device.QuitRequested || signals.Received is not null;
             }
             (audio as DesktopAudio)?.Update(Scene);
-            PreferencesStore.ReportNotices(prefs, Scene);
+            PreferencesStore.ReportNotices(prefs, record, Scene);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -338,6 +342,7 @@ public sealed class DesktopHost : IDisposable
     {
         // Whatever saves are still in flight when a run fails reach the disk.
         prefs?.Dispose();
+        record?.Dispose();
         device?.Dispose();
         (audio as DesktopAudio)?.Dispose();
         if (audio is DesktopAudio)

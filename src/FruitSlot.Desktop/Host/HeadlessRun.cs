@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Records;
 
 namespace FruitSlot.Desktop.Host;
 
@@ -22,6 +23,7 @@ internal static class HeadlessRun
         try
         {
             using var prefs = PreferencesStore.Open(options.PreferencesPath, trace);
+            using var record = PreferencesStore.OpenRecord(prefs, trace);
             string language = options.ResolveLanguage();
             ulong seed = options.ResolveSeed();
             var host = new HeadlessHost(new HeadlessOptions
@@ -33,12 +35,13 @@ internal static class HeadlessRun
                 AdObjects = true,
                 Trace = trace,
             });
+            PreferencesStore.Keep(host.Session, record, trace);
             trace.Write(options.StartLine("start headless", language, seed));
             start(host.Scene);
             var signals = ShutdownSignals.Process;
             try
             {
-                int ticks = Loop(host, options, prefs, signals);
+                int ticks = Loop(host, options, prefs, record, signals);
                 if (signals.Received is { } signal)
                     trace.Write($"{signal}: ending as by Quit");
                 trace.Write($"stop after {ticks} ticks");
@@ -46,7 +49,7 @@ internal static class HeadlessRun
             finally
             {
                 // As when the window closes, and also when a tick fails: screens settle what they owe before the last save.
-                RunEnd.Settle(host.Quit, prefs, trace);
+                RunEnd.Settle(host.Quit, prefs, record, trace);
             }
             return Program.ExitOk;
         }
@@ -58,7 +61,7 @@ internal static class HeadlessRun
         }
     }
 
-    private static int Loop(HeadlessHost host, DesktopOptions options, JsonFilePreferences prefs, ShutdownSignals signals)
+    private static int Loop(HeadlessHost host, DesktopOptions options, JsonFilePreferences prefs, GameRecord record, ShutdownSignals signals)
     {
         var stats = new FrameStats();
         var watch = Stopwatch.StartNew();
@@ -71,7 +74,7 @@ internal static class HeadlessRun
                 Inject(host.Scene, e);
             host.Tick();
             ticks++;
-            PreferencesStore.ReportNotices(prefs, host.Scene);
+            PreferencesStore.ReportNotices(prefs, record, host.Scene);
             if (options.Bench)
                 stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             if (!options.Fast)

@@ -1,6 +1,8 @@
 using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
+using FruitSlot.Records;
+using FruitSlot.Session;
 
 namespace FruitSlot.Desktop.Host;
 
@@ -28,12 +30,22 @@ public static class PreferencesStore
         return store;
     }
 
+    /// <summary>The player's game record beside <paramref name="prefs"/>, its session meters started again.</summary>
+    /// <exception cref="PreferencesRefusedException">As for the preferences.</exception>
+    public static GameRecord OpenRecord(JsonFilePreferences prefs, ITraceLog trace) =>
+        GameRecord.Open(GameRecord.PathBeside(prefs.FilePath), TimeProvider.System, trace, writeBehind: true, newSession: true);
+
+    /// <summary>Has the run's games and credits written to <paramref name="record"/>.</summary>
+    public static void Keep(GameSession session, GameRecord record, ITraceLog trace) =>
+        session.Recorder = new GameRecorder(record, TimeProvider.System, trace);
+
     /// <summary>The last save of a run: saves, waits until it is on disk, tells what went wrong.</summary>
-    public static void Close(JsonFilePreferences store)
+    public static void Close(JsonFilePreferences store, GameRecord? record)
     {
         store.Save();
         store.Dispose();
-        ReportNotices(store, null);
+        record?.Dispose();
+        ReportNotices(store, record, null);
     }
 
     private static void TraceBalance(PreferencesSnapshot saved, ITraceLog trace, string what)
@@ -43,9 +55,9 @@ public static class PreferencesStore
     }
 
     /// <summary>Tells each problem the store has not reported yet: one line on stderr, and on screen.</summary>
-    public static void ReportNotices(JsonFilePreferences store, Scene? scene)
+    public static void ReportNotices(JsonFilePreferences store, GameRecord? record, Scene? scene)
     {
-        while (store.TakeNotice() is { } notice)
+        while ((store.TakeNotice() ?? record?.TakeNotice()) is { } notice)
         {
             Console.Error.WriteLine($"fruitslot: {notice}");
             if (scene is not null)

@@ -1,4 +1,5 @@
 using FruitSlot.Platform;
+using FruitSlot.Records;
 
 namespace FruitSlot.Desktop.Host;
 
@@ -10,7 +11,7 @@ namespace FruitSlot.Desktop.Host;
 /// </summary>
 internal static class RunEnd
 {
-    public static void Settle(Action quitScreens, JsonFilePreferences prefs, ITraceLog trace)
+    public static void Settle(Action quitScreens, JsonFilePreferences prefs, GameRecord? record, ITraceLog trace)
     {
         try
         {
@@ -22,7 +23,7 @@ internal static class RunEnd
         }
         try
         {
-            PreferencesStore.Close(prefs);
+            PreferencesStore.Close(prefs, record);
         }
         catch (Exception e)
         {

@@ -23,4 +23,14 @@ public struct CARDINFO
     public int cValue;
     /// <summary>Point value: the rank up to 10, 10 for the court cards.</summary>
     public float ccValue;
+
+    /// <summary>How a rank 1..13 is printed: A, 2 … 10, J, Q, K.</summary>
+    public static string RankName(int rank) => rank switch
+    {
+        1 => "A",
+        11 => "J",
+        12 => "Q",
+        13 => "K",
+        _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
 }

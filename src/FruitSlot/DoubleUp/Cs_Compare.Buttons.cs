@@ -1,5 +1,6 @@
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.DoubleUp;
 
@@ -42,6 +43,10 @@ public sealed partial class Cs_Compare
         Sound_Audio.Play();
     }
 
+    // As the record writes a card: its rank, a dot and its suit 1..4.
+    private static string CardWord(CARDINFO card) =>
+        CARDINFO.RankName(card.cValue) + "." + Number(card.cType);
+
     private void Guess(bool big)
     {
         if (State != CardFlow.Compare)
@@ -54,6 +59,7 @@ public sealed partial class Cs_Compare
         s_cnt = 6;
         Txt_NowLevel.Text = Lang("第" + Number(PassLV) + "關", "Lv " + Number(PassLV));
         bool won = big ? card.cValue >= 7 : card.cValue <= 7;
+        long staked = Owed.Amount;
         if (won)
         {
             ChangePlayFlow(CardFlow.Win);
@@ -71,6 +77,7 @@ public sealed partial class Cs_Compare
             Txt_WinTip01.Text = Lang(TipLose[0], TipLose[1]);
             Sound_Audio.Clip = Cmp_Lose;
         }
+        GameSession.Current.Recorder?.DoubleUp(staked, CardWord(card), big ? "big" : "small", won, Owed.Amount);
         Sound_Audio.Play();
         DelayTime_0();
         SetBtn(BTN_Big, false);

@@ -69,7 +69,7 @@ public sealed class GameRecorder(GameRecord record, TimeProvider time, ITraceLog
     }
 
     /// <summary>One round of the double-up on the game's win.</summary>
-    public void DoubleUp(int staked, string cards, string guess, bool won, int result)
+    public void DoubleUp(long staked, string cards, string guess, bool won, long result)
     {
         Open();
         doubleUps.Add(new DoubleUpRound(staked, RecordText.ToWord(cards), RecordText.ToWord(guess), won, result));

@@ -56,7 +56,7 @@ public sealed record Prize(string Where, string Kind, int Amount)
 /// <param name="Guess">What the player chose, in one word.</param>
 /// <param name="Won">Whether the guess won.</param>
 /// <param name="Result">The credits the round left the player with.</param>
-public sealed record DoubleUpRound(int Staked, string Cards, string Guess, bool Won, int Result)
+public sealed record DoubleUpRound(long Staked, string Cards, string Guess, bool Won, long Result)
 {
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"{Staked}:{Cards}:{Guess}:{(Won ? "won" : "lost")}:{Result}");
@@ -64,7 +64,7 @@ public sealed record DoubleUpRound(int Staked, string Cards, string Guess, bool 
     public static DoubleUpRound? Parse(string text)
     {
         string[] parts = text.Split(':');
-        if (parts.Length != 5 || !RecordText.TryInt(parts[0], out int staked) || !RecordText.TryInt(parts[4], out int result)
+        if (parts.Length != 5 || !RecordText.TryLong(parts[0], out long staked) || !RecordText.TryLong(parts[4], out long result)
             || !RecordText.IsWord(parts[1]) || !RecordText.IsWord(parts[2]) || parts[3] is not ("won" or "lost"))
             return null;
         return new DoubleUpRound(staked, parts[1], parts[2], parts[3] == "won", result);

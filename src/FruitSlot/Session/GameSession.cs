@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Records;
 
 namespace FruitSlot.Session;
 
@@ -20,6 +21,7 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(platform);
         Platform = platform;
         Wallet = new Wallet(platform.Preferences, Engine);
+        Wallet.Moved += RecordCredit;
     }
 
     public PlatformContext Platform { get; }
@@ -34,6 +36,9 @@ public sealed class GameSession
     public TableRound Table { get; } = new();
 
     public AdState Ads { get; } = new();
+
+    /// <summary>The player's game record, when the run keeps one (beside a preferences file).</summary>
+    public GameRecorder? Recorder { get; set; }
 
     /// <summary>The running game's session, which the named class-wide APIs read through.</summary>
     public static GameSession Current
@@ -55,6 +60,24 @@ public sealed class GameSession
         PlatformContext.Current = platform;
         Current = session;
         return session;
+    }
+
+    // Stakes and wins belong to the game the table records; every other credit is an entry of its own.
+    private void RecordCredit(MoneyMove move)
+    {
+        if (Recorder is not { } recorder)
+            return;
+        EntryKind? kind = move.Kind switch
+        {
+            MoneyKind.Settlement => EntryKind.Settlement,
+            MoneyKind.Refill => EntryKind.Refill,
+            MoneyKind.VideoReward or MoneyKind.LobbyReward => EntryKind.Reward,
+            MoneyKind.MissionBonus => EntryKind.Mission,
+            MoneyKind.TopUp => EntryKind.TopUp,
+            _ => null,
+        };
+        if (kind is { } k)
+            recorder.Credit(k, move.Amount, move.Before, move.After);
     }
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]

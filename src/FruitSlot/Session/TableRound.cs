@@ -25,6 +25,11 @@ public sealed class TableRound
     /// <summary>1 from a new spin until a win is shown: the win boxes clear themselves.</summary>
     public int ClearWinBoxes { get; set; }
 
+    /// <summary>The balance before the spin under way took its stake, and whether it was free: where its game's record starts.</summary>
+    public long SpinBalanceBefore { get; set; }
+
+    public bool FreeSpin { get; set; }
+
     /// <summary>The table's root while one is open.</summary>
     public SceneObject? Root { get; set; }
 }

@@ -20,9 +20,9 @@ public sealed partial class Play_Fruit
         ChangePlayFlow(TableFlow.CardGame);
     }
 
-    public void BTN_CmpBig() => QuickDouble(r => r > 6);
+    public void BTN_CmpBig() => QuickDouble(big: true);
 
-    public void BTN_CmpSmall() => QuickDouble(r => r <= 6);
+    public void BTN_CmpSmall() => QuickDouble(big: false);
 
     private void Flow_CkCompare()
     {
@@ -37,13 +37,16 @@ public sealed partial class Play_Fruit
         Cs_CompareUI.Close();
     }
 
-    private void QuickDouble(Func<int, bool> wins)
+    private void QuickDouble(bool big)
     {
         // The win is 32-bit: a double past its largest value would turn it negative and pay nothing.
         if (VornData.WinScore > int.MaxValue / 2)
             return;
         int r = PlatformContext.Current.Random.Range(0, 14);
-        if (wins(r))
+        int staked = VornData.WinScore;
+        bool won = big ? r > 6 : r <= 6;
+        Recorder?.DoubleUp(staked, "draw" + Num(r), big ? "big" : "small", won, won ? 2L * staked : 0);
+        if (won)
         {
             VornData.WinScore *= 2;
             Need_AddWinScore = VornData.WinScore;

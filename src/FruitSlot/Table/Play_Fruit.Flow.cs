@@ -1,4 +1,5 @@
 using FruitSlot.Engine;
+using FruitSlot.Session;
 
 namespace FruitSlot.Table;
 
@@ -51,7 +52,11 @@ public sealed partial class Play_Fruit
     private void Flow_RollStart()
     {
         Run_Start();
+        // The record takes the chance's state right before the spin draws from it.
+        var session = GameSession.Current;
+        session.Recorder?.BeginGame(session.Engine, session.Platform.Random, OneBet, TotalBet, VornBet, Round.SpinBalanceBefore, Round.FreeSpin);
         VornData.Get_Roll_Fin(OneBet, TotalBet, VornBet);
+        session.Recorder?.Spun(session.Engine);
         // Owed from the moment it is drawn: leaving while the reels still turn pays it.
         Need_AddWinScore = VornData.WinScore;
         ChangePlayFlow(TableFlow.Rolling);
@@ -115,12 +120,20 @@ public sealed partial class Play_Fruit
             ChangePlayFlow(TableFlow.PrizeCountUp);
             return;
         }
+        EndRecordedGame();
         Show(MyBTN_Play, true);
         Show(MyBTN_Stop, false);
         MyBTN_BetOne.Interactable = true;
         MyBTN_BetMax.Interactable = true;
         ChangePlayFlow(TableFlow.OfferCheck);
         DelayTime_00();
+    }
+
+    // The cycle is over: its win and any prize are on the balance.
+    private static void EndRecordedGame()
+    {
+        if (Recorder is { InGame: true } recorder)
+            recorder.EndGame(GsData.MyCoins);
     }
 
     // A taken win is counted from here on; doubling it now would pay the doubled amount on

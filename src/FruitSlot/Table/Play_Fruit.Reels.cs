@@ -27,6 +27,8 @@ public sealed partial class Play_Fruit
             Get_AdsCoins_Tip();
             return;
         }
+        Round.SpinBalanceBefore = GsData.MyCoins;
+        Round.FreeSpin = VornData.FreeTimes != 0;
         if (VornData.FreeTimes != 0)
         {
             VornData.FreeTimes--;

@@ -21,13 +21,17 @@ public sealed partial class Play_Fruit
     {
         long owed = Owed.Amount;
         if (owed <= 0)
+        {
+            EndRecordedGame();
             return 0;
+        }
         PlatformContext.Log("Settle: " + Num(owed) + " on leaving in " + State.TraceName());
         Owed.SettleInto(Wallet);
         Txt_MyCoins.Text = Num(GsData.MyCoins);
         // Paid once: a second leave finds nothing owed.
         VornData.WinScore = 0;
         VornData.WinScoreNum = 0;
+        EndRecordedGame();
         return owed;
     }
 }

@@ -121,11 +121,15 @@ public sealed partial class Play_Fruit
         if (VornData.Prix_Bell_Cnt > 2)
         {
             VornData.WinScore = Share(VornData.Prix_Bell_Add);
+            Recorder?.ProgressivePaid("bell", VornData.WinScore);
             Show(MyPrix_A, true);
         }
         if (VornData.Prix_Cherry_Cnt > 6)
         {
-            VornData.WinScore += Share(VornData.Prix_Cherry_Add);
+            int cherry = Share(VornData.Prix_Cherry_Add);
+            VornData.WinScore += cherry;
+            Recorder?.ProgressivePaid("cherry", cherry);
+            Recorder?.FreeGamesAwarded(5);
             Show(MyPrix_B, true);
             VornData.FreeTimes = 5;
         }

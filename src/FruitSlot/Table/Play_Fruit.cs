@@ -1,6 +1,7 @@
 using FruitSlot.DoubleUp;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
+using FruitSlot.Records;
 using FruitSlot.Session;
 
 namespace FruitSlot.Table;
@@ -22,7 +23,11 @@ public sealed partial class Play_Fruit : Component
 
     private static Wallet Wallet => GameSession.Current.Wallet;
 
-    private static OwedWin Owed => GameSession.Current.Table.Owed;
+    private static TableRound Round => GameSession.Current.Table;
+
+    private static OwedWin Owed => Round.Owed;
+
+    private static GameRecorder? Recorder => GameSession.Current.Recorder;
 
     /// <summary>The flow state by the name the trace log gives it.</summary>
     public static string Play_PA => State.TraceName();
