@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using FruitSlot.Simulation;
 
 namespace FruitSlot.Bench;
@@ -46,6 +47,7 @@ public class SpinBenchmarks
             VideoAds = ads,
             MobileAds = ads,
         };
+        GameSession.Current = new GameSession(PlatformContext.Current);
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Spins)]

@@ -4,6 +4,7 @@ using FruitSlot.Desktop.Rendering;
 using FruitSlot.Desktop.Text;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using Raylib_cs;
 
 namespace FruitSlot.Desktop.Host;
@@ -138,6 +139,7 @@ public sealed class DesktopHost : IDisposable
             VideoAds = ads,
             MobileAds = ads,
         };
+        GameSession.Current = new GameSession(PlatformContext.Current);
         trace.Write(options.StartLine("start", language, seed));
 
         renderer = new SceneRenderer(textures, font, glyphSampling?.Shader);

@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Assets;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.FrontEnd;
 
@@ -45,12 +46,13 @@ public sealed class Cs_MsgTip : Component
     {
         if (Go_Mode == MsgTipMode.VideoOffer)
         {
-            if (AdmobInfo.IsVideoLoaded == "Yes")
-                AdmobInfo.IsVideoLoaded = "Show";
-            else if (Ads.MyUnityADS?.IsReady() == true)
-                Ads.MyUnityADS.ShowRewardedAd();
-            else
-                UnityAdsInfo.Ads_Flow = "ShowAds_OK";
+            if (!GameSession.Current.Ads.AskRewardedVideo())
+            {
+                if (Ads.MyUnityADS?.IsReady() == true)
+                    Ads.MyUnityADS.ShowRewardedAd();
+                else
+                    UnityAdsInfo.Ads_Flow.Grant();
+            }
         }
         CloseMsgTip();
     }

@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using FruitSlot.Assets;
 
 namespace FruitSlot.FrontEnd;
@@ -83,11 +84,11 @@ public sealed class GameLoading : Component
         switch (Pa)
         {
             case "ad_01":
-                if (AdmobInfo.IsAdInterstitial == "Yes")
+                if (AdmobInfo.IsAdInterstitial == InterstitialState.Loaded)
                 {
                     if (Timt_cnt >= AskStep)
                     {
-                        AdmobInfo.IsAdInterstitial = "Show";
+                        GameSession.Current.Ads.AskInterstitial();
                         Pa = "ad_02";
                     }
                 }
@@ -97,7 +98,7 @@ public sealed class GameLoading : Component
                 }
                 break;
             case "ad_02":
-                if (AdmobInfo.IsAdInterstitial is "Failed" or "Closed" || Timt_cnt >= GiveUpStep)
+                if (AdmobInfo.IsAdInterstitial is InterstitialState.Failed or InterstitialState.Closed || Timt_cnt >= GiveUpStep)
                 {
                     Pa = "ad_03";
                     OpenLobby();

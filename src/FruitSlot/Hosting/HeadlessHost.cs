@@ -2,6 +2,7 @@ using FruitSlot.Advertising;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Hosting;
 
@@ -78,6 +79,7 @@ public sealed class HeadlessHost
             MobileAds = Ads,
         };
         PlatformContext.Current = Context;
+        GameSession.Current = new GameSession(Context);
         var templates = new TemplateRegistry();
         options.Templates?.Invoke(templates);
         Scene = new Scene(templates);

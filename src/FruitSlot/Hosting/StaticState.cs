@@ -1,4 +1,3 @@
-using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Table;
 
@@ -15,10 +14,6 @@ public static class StaticState
     {
         GsData.Reset();
         VornData.Reset();
-        Ads.Reset();
-        UnityAdsInfo.Reset();
-        AdmobInfo.Reset();
-        AdmobController.Reset();
         Play_Fruit.Reset();
     }
 }

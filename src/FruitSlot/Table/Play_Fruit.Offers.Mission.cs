@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Table;
 
@@ -61,9 +62,8 @@ public sealed partial class Play_Fruit
             video.ShowAd();
             Ads_mode = 1;
         }
-        else if (AdmobInfo.IsAdInterstitial == "Yes" && Ads_mode == 1)
+        else if (Ads_mode == 1 && GameSession.Current.Ads.AskInterstitial())
         {
-            AdmobInfo.IsAdInterstitial = "Show";
             Ads_mode = 0;
         }
         Ads_cnt = Ads_NeedCnt;

@@ -1,5 +1,6 @@
 using FruitSlot.Tests.Platform;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Tests.Codec;
 
@@ -18,6 +19,7 @@ internal static class TraceCapture
             VideoAds = UnusedAds.Instance,
             MobileAds = UnusedAds.Instance,
         };
+        GameSession.Current = new GameSession(PlatformContext.Current);
         return log;
     }
 }

@@ -1,6 +1,7 @@
 using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Tests.Engine;
 
@@ -27,6 +28,7 @@ internal sealed class EngineHarness
             VideoAds = UnusedAds.Instance,
             MobileAds = UnusedAds.Instance,
         };
+        GameSession.Current = new GameSession(PlatformContext.Current);
     }
 
     public static readonly int[] OneUnitEachLine = [1, 1, 1, 1, 1, 1, 1, 1];

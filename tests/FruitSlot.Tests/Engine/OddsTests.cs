@@ -1,6 +1,7 @@
 using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Tests.Engine;
 
@@ -54,6 +55,7 @@ public class OddsTests
             VideoAds = UnusedAds.Instance,
             MobileAds = UnusedAds.Instance,
         };
+        GameSession.Current = new GameSession(PlatformContext.Current);
         int modes = Enum.GetValues<SpinMode>().Length;
         var observed = new double[modes];
         var expected = new double[modes];
@@ -102,6 +104,7 @@ public class OddsTests
             VideoAds = UnusedAds.Instance,
             MobileAds = UnusedAds.Instance,
         };
+        GameSession.Current = new GameSession(PlatformContext.Current);
         int[] list = sevenRich ? VornData.FinList_M77 : VornData.FinList_M1;
         // The weights, written out by symbol rather than read from the list under test.
         double[] weight = sevenRich

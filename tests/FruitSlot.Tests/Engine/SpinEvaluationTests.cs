@@ -1,6 +1,7 @@
 using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Tests.Engine;
 
@@ -29,6 +30,7 @@ public class SpinEvaluationTests
     private static void Start(Side side, int n, int[] priorMarks)
     {
         PlatformContext.Current = side.Context;
+        GameSession.Current = new GameSession(PlatformContext.Current);
         side.Trace.Lines.Clear();
         VornData.Reset();
         VornData.Prix_Bell_Cnt = n % 6 - 1;
