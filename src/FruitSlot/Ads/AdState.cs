@@ -8,10 +8,10 @@ namespace FruitSlot.Advertising;
 public sealed class AdState
 {
     /// <summary>The single wrapper of the video ad service, once the start-up ad object is active.</summary>
-    public UnityADS? VideoService { get; set; }
+    public UnityADS? VideoService { get; internal set; }
 
     /// <summary>The mobile ad controller, once created.</summary>
-    public AdmobController? Controller { get; set; }
+    public AdmobController? Controller { get; internal set; }
 
     /// <summary>Becomes <see cref="AdsMode.Coins"/> at the lobby's first free-coins press and stays so.</summary>
     public AdsMode Mode { get; set; }

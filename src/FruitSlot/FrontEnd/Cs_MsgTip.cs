@@ -44,15 +44,12 @@ public sealed class Cs_MsgTip : Component
     /// <summary>GO: on a video offer, a rewarded video from whichever service has one, or the reward at once when neither has.</summary>
     public void MyBTN_GO()
     {
-        if (Go_Mode == MsgTipMode.VideoOffer)
+        if (Go_Mode == MsgTipMode.VideoOffer && !GameSession.Current.Ads.AskRewardedVideo())
         {
-            if (!GameSession.Current.Ads.AskRewardedVideo())
-            {
-                if (Ads.MyUnityADS?.IsReady() == true)
-                    Ads.MyUnityADS.ShowRewardedAd();
-                else
-                    UnityAdsInfo.Ads_Flow.Grant();
-            }
+            if (Ads.MyUnityADS?.IsReady() == true)
+                Ads.MyUnityADS.ShowRewardedAd();
+            else
+                UnityAdsInfo.Ads_Flow.Grant();
         }
         CloseMsgTip();
     }
