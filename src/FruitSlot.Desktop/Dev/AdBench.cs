@@ -42,8 +42,8 @@ public sealed class AdBench : Component
         [
             ("BTN_Rewarded", "Rewarded: video service", () => Ads.MyUnityADS?.ShowRewardedAd()),
             ("BTN_Video", "Video: video service", () => Ads.MyUnityADS?.ShowAd()),
-            ("BTN_SdkRewarded", "Rewarded: SDK", () => Ask(ref AdmobInfo.IsVideoLoaded)),
-            ("BTN_Interstitial", "Interstitial: SDK", () => Ask(ref AdmobInfo.IsAdInterstitial)),
+            ("BTN_SdkRewarded", "Rewarded: SDK", () => GameSession.Current.Ads.AskRewardedVideo()),
+            ("BTN_Interstitial", "Interstitial: SDK", () => GameSession.Current.Ads.AskInterstitial()),
             ("BTN_Offer", "Free-chip offer", bench.Offer),
             ("BTN_Notice", "Notice", bench.Notice),
         ];
@@ -58,12 +58,6 @@ public sealed class AdBench : Component
         root.SetParent(scene.Root, keepWorldPosition: false);
         bench.tip = scene.Instantiate(MsgTipTemplate.Name, root);
         bench.msg = bench.tip.RequireComponent<Cs_MsgTip>();
-    }
-
-    private static void Ask(ref string flag)
-    {
-        if (flag == "Yes")
-            flag = "Show";
     }
 
     private void Offer()
@@ -82,23 +76,17 @@ public sealed class AdBench : Component
     // Pays a watched video as the table does, so the bench shows the whole exchange.
     protected override void Tick()
     {
-        if (UnityAdsInfo.Ads_Flow == "ShowAds_OK")
-        {
-            UnityAdsInfo.Ads_Flow = "";
+        if (UnityAdsInfo.Ads_Flow.Take())
             Grant();
-        }
-        if (AdmobInfo.IsVideoShowed == "Show_Ok")
-        {
-            AdmobInfo.IsVideoShowed = "";
+        if (AdmobInfo.IsVideoShowed.Take())
             Grant();
-        }
         var wrapper = Ads.MyUnityADS;
         flags.Text = $"Credits: {GsData.MyCoins}\n"
             + $"rewardedVideo ready: {wrapper?.IsReady() == true}   video ready: {wrapper?.IsReadyShow() == true}\n"
-            + $"Ads_Flow: \"{UnityAdsInfo.Ads_Flow}\"\n"
-            + $"IsVideoLoaded: \"{AdmobInfo.IsVideoLoaded}\"   IsVideoShowed: \"{AdmobInfo.IsVideoShowed}\"\n"
-            + $"IsAdInterstitial: \"{AdmobInfo.IsAdInterstitial}\"\n"
-            + $"IsHandleAdLoaded: \"{AdmobInfo.IsHandleAdLoaded}\"";
+            + $"Ads_Flow: \"{AdFlagNames.ServiceRewardName(UnityAdsInfo.Ads_Flow.State)}\"\n"
+            + $"IsVideoLoaded: \"{AdFlagNames.Name(AdmobInfo.IsVideoLoaded)}\"   IsVideoShowed: \"{AdFlagNames.SdkRewardName(AdmobInfo.IsVideoShowed.State)}\"\n"
+            + $"IsAdInterstitial: \"{AdFlagNames.Name(AdmobInfo.IsAdInterstitial)}\"\n"
+            + $"IsHandleAdLoaded: \"{AdFlagNames.Name(AdmobInfo.IsHandleAdLoaded)}\"";
     }
 
     private void Grant()

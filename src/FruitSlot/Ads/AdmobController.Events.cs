@@ -3,19 +3,19 @@ using FruitSlot.Platform;
 
 namespace FruitSlot.Advertising;
 
-// The SDK's events: each stores at most one flag and writes its trace line; the two close
-// events also ask for the next ad, so a fresh one loads while the game goes on.
+// The SDK's events: each stores at most one value of the ad state and writes its trace line;
+// the two close events also ask for the next ad, so a fresh one loads while the game goes on.
 public sealed partial class AdmobController
 {
     public void HandleAdLoaded(object? sender, EventArgs args)
     {
-        AdmobInfo.IsHandleAdLoaded = "Yes";
+        State.Banner = BannerState.Loaded;
         PlatformContext.Log("HandleAdLoaded event received.");
     }
 
     public void HandleAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
-        AdmobInfo.IsHandleAdLoaded = "Failed";
+        State.Banner = BannerState.Failed;
         PlatformContext.Log("HandleFailedToReceiveAd event received with message: " + args.Message);
     }
 
@@ -27,25 +27,25 @@ public sealed partial class AdmobController
 
     public void HandleInterstitialLoaded(object? sender, EventArgs args)
     {
-        AdmobInfo.IsAdInterstitial = "Yes";
+        State.Interstitial = InterstitialState.Loaded;
         PlatformContext.Log("HandleInterstitialLoaded event received.");
     }
 
     public void HandleInterstitialFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
-        AdmobInfo.IsAdInterstitial = "Failed";
+        State.Interstitial = InterstitialState.Failed;
         PlatformContext.Log("HandleInterstitialFailedToLoad event received with message: " + args.Message);
     }
 
     public void HandleInterstitialOpened(object? sender, EventArgs args)
     {
-        AdmobInfo.IsAdInterstitial = "Opened";
+        State.Interstitial = InterstitialState.Opened;
         PlatformContext.Log("HandleInterstitialOpened event received");
     }
 
     public void HandleInterstitialClosed(object? sender, EventArgs args)
     {
-        AdmobInfo.IsAdInterstitial = "Closed";
+        State.Interstitial = InterstitialState.Closed;
         PlatformContext.Log("HandleInterstitialClosed event received");
         RequestInterstitial();
     }
@@ -55,13 +55,13 @@ public sealed partial class AdmobController
 
     public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args)
     {
-        AdmobInfo.IsVideoLoaded = "Yes";
+        State.RewardedVideo = RewardedVideoState.Loaded;
         PlatformContext.Log("HandleRewardBasedVideoLoaded event received");
     }
 
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
-        AdmobInfo.IsVideoLoaded = "Failed";
+        State.RewardedVideo = RewardedVideoState.Failed;
         PlatformContext.Log("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
     }
 
@@ -73,7 +73,7 @@ public sealed partial class AdmobController
 
     public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
     {
-        AdmobInfo.IsVideoShowed = "Show_Ok";
+        State.SdkReward.Grant();
         PlatformContext.Log("HandleRewardBasedVideoRewarded event received for "
             + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);
     }

@@ -1,11 +1,12 @@
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Advertising;
 
 /// <summary>
 /// The only component that talks to the mobile ad SDK. On activation it asks for a banner,
-/// an interstitial and a rewarded video; it turns the SDK's events into <see cref="AdmobInfo"/>
-/// flags and trace lines, and each tick carries out the commands screens stored there.
+/// an interstitial and a rewarded video; it turns the SDK's events into the run's
+/// <see cref="AdState"/> and trace lines, and each tick carries out the requests screens left there.
 /// </summary>
 public sealed partial class AdmobController : Component
 {
@@ -21,13 +22,14 @@ public sealed partial class AdmobController : Component
     public string androidRewardedVideo = "";
     public string iosRewardedVideo = "";
 
-    public static AdmobController? instance;
+    /// <summary>The run's controller, published on creation.</summary>
+    public static AdmobController? instance => GameSession.Current.Ads.Controller;
 
     private static IMobileAdSdk Sdk => PlatformContext.Current.MobileAds;
 
-    public static void Reset() => instance = null;
+    private static AdState State => GameSession.Current.Ads;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => State.Controller = this;
 
     protected override void OnActivate()
     {
@@ -39,26 +41,27 @@ public sealed partial class AdmobController : Component
 
     protected override void Tick()
     {
-        if (AdmobInfo.IsAdInterstitial == "Show")
+        var state = State;
+        if (state.Interstitial == InterstitialState.ShowAsked)
         {
             ShowInterstitial();
-            AdmobInfo.IsAdInterstitial = "";
+            state.Interstitial = InterstitialState.None;
         }
-        if (AdmobInfo.IsVideoLoaded == "Show")
+        if (state.RewardedVideo == RewardedVideoState.ShowAsked)
         {
             ShowRewardBasedVideo();
-            AdmobInfo.IsVideoLoaded = "";
-            AdmobInfo.IsVideoShowed = "";
+            state.RewardedVideo = RewardedVideoState.None;
+            state.SdkReward.Drop();
         }
-        if (AdmobInfo.BannerCmd == "Show")
+        if (state.BannerCommand == BannerCommand.Show)
         {
             ShowBanner();
-            AdmobInfo.BannerCmd = "";
+            state.BannerCommand = BannerCommand.None;
         }
-        if (AdmobInfo.BannerCmd == "Hide")
+        if (state.BannerCommand == BannerCommand.Hide)
         {
             HideBanner();
-            AdmobInfo.BannerCmd = "";
+            state.BannerCommand = BannerCommand.None;
         }
     }
 

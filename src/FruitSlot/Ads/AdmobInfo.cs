@@ -1,32 +1,27 @@
+using FruitSlot.Session;
+
 namespace FruitSlot.Advertising;
 
 /// <summary>
-/// The mobile ad SDK's side of the handshake: load states the controller stores from the
-/// SDK's events, and the "Show" / "Hide" commands screens store for its next tick.
+/// The mobile ad SDK's side of the handshake, under its familiar names: load states the
+/// controller stores from the SDK's events, and the requests screens leave for its next tick.
+/// It holds nothing itself; the run's <see cref="AdState"/> does.
 /// </summary>
 public static class AdmobInfo
 {
-    /// <summary>"Yes", "Failed", "Opened", "Closed" from the interstitial's events; "Show" asks to show it.</summary>
-    public static string IsAdInterstitial = "";
+    private static AdState State => GameSession.Current.Ads;
 
-    /// <summary>"Yes" or "Failed" from the banner's load.</summary>
-    public static string IsHandleAdLoaded = "";
+    /// <summary>The interstitial's state from its events, or a screen's request to show it.</summary>
+    public static InterstitialState IsAdInterstitial { get => State.Interstitial; set => State.Interstitial = value; }
 
-    /// <summary>"Yes" or "Failed" from the rewarded video's load; "Show" asks to play it.</summary>
-    public static string IsVideoLoaded = "";
+    /// <summary>How the banner's load ended.</summary>
+    public static BannerState IsHandleAdLoaded { get => State.Banner; set => State.Banner = value; }
 
-    /// <summary>"Show_Ok" once the rewarded video granted its reward; the screen that pays stores "".</summary>
-    public static string IsVideoShowed = "";
+    /// <summary>The rewarded video's load state, or a screen's request to play it.</summary>
+    public static RewardedVideoState IsVideoLoaded { get => State.RewardedVideo; set => State.RewardedVideo = value; }
 
-    /// <summary>"Show" or "Hide" for the banner.</summary>
-    public static string BannerCmd = "";
+    /// <summary>The rewarded video's reward, waiting for the screen that pays it.</summary>
+    public static RewardNotice IsVideoShowed => State.SdkReward;
 
-    public static void Reset()
-    {
-        IsAdInterstitial = "";
-        IsHandleAdLoaded = "";
-        IsVideoLoaded = "";
-        IsVideoShowed = "";
-        BannerCmd = "";
-    }
+    public static BannerCommand BannerCmd { get => State.BannerCommand; set => State.BannerCommand = value; }
 }

@@ -1,4 +1,5 @@
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 // Not FruitSlot.Ads: a namespace of that name would hide the class Ads from the rest of the game.
 namespace FruitSlot.Advertising;
@@ -7,16 +8,10 @@ namespace FruitSlot.Advertising;
 public sealed class Ads : Component
 {
     /// <summary>The wrapper every screen reaches the video ad service through; set on activation.</summary>
-    public static UnityADS? MyUnityADS;
+    public static UnityADS? MyUnityADS => GameSession.Current.Ads.VideoService;
 
-    /// <summary>"Coins" once the lobby's free-coins button was pressed; it switches on the lobby's reward polling for good.</summary>
-    public static string Ads_mode = "";
+    /// <summary>Coins once the lobby's free-coins button was pressed; it switches on the lobby's reward polling for good.</summary>
+    public static AdsMode Ads_mode { get => GameSession.Current.Ads.Mode; set => GameSession.Current.Ads.Mode = value; }
 
-    protected override void OnActivate() => MyUnityADS = SceneObject.AddComponent<UnityADS>();
-
-    public static void Reset()
-    {
-        MyUnityADS = null;
-        Ads_mode = "";
-    }
+    protected override void OnActivate() => GameSession.Current.Ads.VideoService = SceneObject.AddComponent<UnityADS>();
 }

@@ -39,6 +39,6 @@ public sealed class UnityADS : Component
     public void AdFinished(ShowResult result)
     {
         if (result == ShowResult.Finished)
-            UnityAdsInfo.Ads_Flow = "ShowAds_OK";
+            UnityAdsInfo.Ads_Flow.Grant();
     }
 }

@@ -1,10 +1,10 @@
+using FruitSlot.Session;
+
 namespace FruitSlot.Advertising;
 
-/// <summary>The video ad service's reward notice, polled by the screen on display.</summary>
+/// <summary>The video ad service's reward notice, polled by the screen on display; kept in the run's <see cref="AdState"/>.</summary>
 public static class UnityAdsInfo
 {
-    /// <summary>"ShowAds_OK" once a rewarded video was watched to the end; the screen that pays stores "".</summary>
-    public static string Ads_Flow = "nothing";
-
-    public static void Reset() => Ads_Flow = "nothing";
+    /// <summary>Granted once a rewarded video was watched to the end; the screen that pays takes it.</summary>
+    public static RewardNotice Ads_Flow => GameSession.Current.Ads.ServiceReward;
 }

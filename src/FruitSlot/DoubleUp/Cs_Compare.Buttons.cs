@@ -77,7 +77,9 @@ public sealed partial class Cs_Compare
             Txt_WinTip01.Text = Lang(TipLose[0], TipLose[1]);
             Sound_Audio.Clip = Cmp_Lose;
         }
-        GameSession.Current.Recorder?.DoubleUp(staked, CardWord(card), big ? "big" : "small", won, Owed.Amount);
+        // Only a table's game is recorded: the card game alone (its own command) has none.
+        if (GameSession.Current.Recorder is { InGame: true } recorder)
+            recorder.DoubleUp(staked, CardWord(card), big ? "big" : "small", won, Owed.Amount);
         Sound_Audio.Play();
         DelayTime_0();
         SetBtn(BTN_Big, false);

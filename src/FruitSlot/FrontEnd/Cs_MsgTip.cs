@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Assets;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.FrontEnd;
 
@@ -43,14 +44,12 @@ public sealed class Cs_MsgTip : Component
     /// <summary>GO: on a video offer, a rewarded video from whichever service has one, or the reward at once when neither has.</summary>
     public void MyBTN_GO()
     {
-        if (Go_Mode == MsgTipMode.VideoOffer)
+        if (Go_Mode == MsgTipMode.VideoOffer && !GameSession.Current.Ads.AskRewardedVideo())
         {
-            if (AdmobInfo.IsVideoLoaded == "Yes")
-                AdmobInfo.IsVideoLoaded = "Show";
-            else if (Ads.MyUnityADS?.IsReady() == true)
+            if (Ads.MyUnityADS?.IsReady() == true)
                 Ads.MyUnityADS.ShowRewardedAd();
             else
-                UnityAdsInfo.Ads_Flow = "ShowAds_OK";
+                UnityAdsInfo.Ads_Flow.Grant();
         }
         CloseMsgTip();
     }

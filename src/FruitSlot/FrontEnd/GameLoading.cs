@@ -83,11 +83,11 @@ public sealed class GameLoading : Component
         switch (Pa)
         {
             case "ad_01":
-                if (AdmobInfo.IsAdInterstitial == "Yes")
+                if (AdmobInfo.IsAdInterstitial == InterstitialState.Loaded)
                 {
                     if (Timt_cnt >= AskStep)
                     {
-                        AdmobInfo.IsAdInterstitial = "Show";
+                        GameSession.Current.Ads.AskInterstitial();
                         Pa = "ad_02";
                     }
                 }
@@ -97,7 +97,7 @@ public sealed class GameLoading : Component
                 }
                 break;
             case "ad_02":
-                if (AdmobInfo.IsAdInterstitial is "Failed" or "Closed" || Timt_cnt >= GiveUpStep)
+                if (AdmobInfo.IsAdInterstitial is InterstitialState.Failed or InterstitialState.Closed || Timt_cnt >= GiveUpStep)
                 {
                     Pa = "ad_03";
                     OpenLobby();

@@ -43,18 +43,10 @@ public sealed class GameLobby : Component
     /// <summary>Pays one watched video per frame, the video ad service's first, once free coins were asked for in this run.</summary>
     public void Check_Ads_Coins()
     {
-        if (Ads.Ads_mode != "Coins")
+        if (Ads.Ads_mode != AdsMode.Coins)
             return;
-        if (UnityAdsInfo.Ads_Flow == "ShowAds_OK")
-        {
-            UnityAdsInfo.Ads_Flow = "";
+        if (UnityAdsInfo.Ads_Flow.Take() || AdmobInfo.IsVideoShowed.Take())
             Pay();
-        }
-        else if (AdmobInfo.IsVideoShowed == "Show_Ok")
-        {
-            Pay();
-            AdmobInfo.IsVideoShowed = "";
-        }
     }
 
     private void Pay()
@@ -69,12 +61,12 @@ public sealed class GameLobby : Component
     public void MyBTN_FreeCoins()
     {
         bool videoService = Ads.MyUnityADS?.IsReady() == true;
-        bool sdk = AdmobInfo.IsVideoLoaded == "Yes";
+        bool sdk = AdmobInfo.IsVideoLoaded == RewardedVideoState.Loaded;
         if (videoService && sdk)
         {
             if (Ads_mode != 0)
             {
-                AdmobInfo.IsVideoLoaded = "Show";
+                GameSession.Current.Ads.AskRewardedVideo();
                 Ads_mode = 0;
             }
             else
@@ -89,14 +81,14 @@ public sealed class GameLobby : Component
         }
         else if (sdk)
         {
-            AdmobInfo.IsVideoLoaded = "Show";
+            GameSession.Current.Ads.AskRewardedVideo();
         }
         else
         {
             MsgTip.SetActive(true);
             Cs_Tip.SetText(English ? "Sorry！No Ad Video. \n\nPlease try again later!" : "目前無廣告!!\n\n並請開啟手機網路！", "", "", "OK", MsgTipMode.Notice);
         }
-        Ads.Ads_mode = "Coins";
+        Ads.Ads_mode = AdsMode.Coins;
     }
 
     /// <summary>Opens the table of the chosen language and leaves.</summary>

@@ -53,10 +53,6 @@ public sealed class GameSession
     public static GameSession Begin(PlatformContext platform)
     {
         var session = new GameSession(platform);
-        Advertising.Ads.Reset();
-        UnityAdsInfo.Reset();
-        AdmobInfo.Reset();
-        AdmobController.Reset();
         PlatformContext.Current = platform;
         Current = session;
         return session;

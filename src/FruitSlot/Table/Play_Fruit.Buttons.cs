@@ -20,7 +20,7 @@ public sealed partial class Play_Fruit
     {
         // GO may have asked the SDK for its video in this same frame; it shows on the next tick,
         // and the reward it grants needs this table to pay it.
-        if (AdmobInfo.IsVideoLoaded == "Show")
+        if (AdmobInfo.IsVideoLoaded == RewardedVideoState.ShowAsked)
             return;
         Settle();
         ChangePlayFlow(TableFlow.Left);

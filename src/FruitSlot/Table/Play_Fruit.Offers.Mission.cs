@@ -61,9 +61,8 @@ public sealed partial class Play_Fruit
             video.ShowAd();
             Ads_mode = 1;
         }
-        else if (AdmobInfo.IsAdInterstitial == "Yes" && Ads_mode == 1)
+        else if (Ads_mode == 1 && GameSession.Current.Ads.AskInterstitial())
         {
-            AdmobInfo.IsAdInterstitial = "Show";
             Ads_mode = 0;
         }
         Ads_cnt = Ads_NeedCnt;

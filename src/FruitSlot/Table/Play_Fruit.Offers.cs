@@ -16,7 +16,7 @@ public sealed partial class Play_Fruit
     private static OfferWords Words => OfferTexts.Of(GsData.LanguageMode);
 
     // Without the start-up ad objects (a screen tested alone) the video service has nothing ready.
-    private static bool IsVideoAvailable => Ads.MyUnityADS?.IsReady() == true || AdmobInfo.IsVideoLoaded == "Yes";
+    private static bool IsVideoAvailable => GameSession.Current.Ads.AnyRewardedVideo;
 
     /// <summary>The offer or refill when a stake cannot be paid.</summary>
     public void Get_AdsCoins_Tip()
@@ -44,16 +44,10 @@ public sealed partial class Play_Fruit
     // replacing the first.
     private void Ads_PollReward()
     {
-        if (UnityAdsInfo.Ads_Flow == "ShowAds_OK")
-        {
-            UnityAdsInfo.Ads_Flow = "";
+        if (UnityAdsInfo.Ads_Flow.Take())
             GrantVideoReward();
-        }
-        if (AdmobInfo.IsVideoShowed == "Show_Ok")
-        {
-            AdmobInfo.IsVideoShowed = "";
+        if (AdmobInfo.IsVideoShowed.Take())
             GrantVideoReward();
-        }
     }
 
     private void GrantVideoReward()

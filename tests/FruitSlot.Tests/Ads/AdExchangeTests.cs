@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using FruitSlot.Tests.Platform;
 using static FruitSlot.Tests.Ads.AdHosts;
 
@@ -12,10 +13,10 @@ public class AdExchangeTests
     public enum Ending { Watched, ClosedEarly, StaleContent }
 
     [Theory]
-    [InlineData(Ending.Watched, "ShowAds_OK")]
-    [InlineData(Ending.ClosedEarly, "nothing")]
-    [InlineData(Ending.StaleContent, "nothing")]
-    public void A_rewarded_video_of_the_video_service_leaves_the_reward_notice_only_when_watched_to_the_end(Ending ending, string flow)
+    [InlineData(Ending.Watched, true)]
+    [InlineData(Ending.ClosedEarly, false)]
+    [InlineData(Ending.StaleContent, false)]
+    public void A_rewarded_video_of_the_video_service_leaves_the_reward_notice_only_when_watched_to_the_end(Ending ending, bool granted)
     {
         var host = Loaded();
         Assert.True(Wrapper.IsReady());
@@ -29,7 +30,7 @@ public class AdExchangeTests
         {
             case Ending.Watched:
                 host.AdvanceSeconds(4.9);
-                Assert.Equal("nothing", UnityAdsInfo.Ads_Flow);
+                Assert.Equal(RewardState.Nothing, UnityAdsInfo.Ads_Flow.State);
                 host.WatchToTheEnd();
                 break;
             case Ending.ClosedEarly:
@@ -38,7 +39,7 @@ public class AdExchangeTests
                 break;
             case Ending.StaleContent:
                 host.WatchToTheEnd();
-                UnityAdsInfo.Ads_Flow = "nothing";
+                Assert.True(UnityAdsInfo.Ads_Flow.Take());
                 // Content fetched before the show has been used up: showing it again fails at once.
                 ((ShowAdPlacementContent)content).Show(Wrapper.AdFinished);
                 Assert.Null(host.Ads.Showing);
@@ -46,7 +47,7 @@ public class AdExchangeTests
         }
         host.Tick();
 
-        Assert.Equal(flow, UnityAdsInfo.Ads_Flow);
+        Assert.Equal(granted, UnityAdsInfo.Ads_Flow.IsWaiting);
         Assert.Null(host.Ads.Showing);
         host.AdvanceSeconds(1.1);
         Assert.True(Wrapper.IsReady()); // the placement fills again
@@ -58,12 +59,12 @@ public class AdExchangeTests
     public void A_rewarded_video_of_the_sdk_plays_on_show_grants_when_watched_and_asks_for_the_next_on_close(bool watched)
     {
         var host = Loaded();
-        Assert.Equal("Yes", AdmobInfo.IsVideoLoaded);
-        AdmobInfo.IsVideoShowed = "Show_Ok"; // a reward nobody collected is dropped by the next show
+        AdmobInfo.IsVideoShowed.Grant(); // a reward nobody collected is dropped by the next show
 
-        AdmobInfo.IsVideoLoaded = "Show";
+        Assert.True(GameSession.Current.Ads.AskRewardedVideo());
+        Assert.Equal(RewardedVideoState.ShowAsked, AdmobInfo.IsVideoLoaded);
         host.Tick();
-        Assert.Equal(("", ""), (AdmobInfo.IsVideoLoaded, AdmobInfo.IsVideoShowed));
+        Assert.Equal((RewardedVideoState.None, false), (AdmobInfo.IsVideoLoaded, AdmobInfo.IsVideoShowed.IsWaiting));
         Assert.Equal(AdKind.RewardedVideo, host.Ads.Showing?.Kind);
         int loads = host.Ads.Loads.Count;
         if (watched)
@@ -71,7 +72,7 @@ public class AdExchangeTests
         else
             Assert.True(host.Click(CloseButton));
 
-        Assert.Equal(watched ? "Show_Ok" : "", AdmobInfo.IsVideoShowed);
+        Assert.Equal(watched, AdmobInfo.IsVideoShowed.IsWaiting);
         string[] expected =
         [
             "HandleRewardBasedVideoOpened event received",
@@ -81,9 +82,10 @@ public class AdExchangeTests
         ];
         Assert.Equal(expected, host.Events()[^expected.Length..]);
         Assert.Equal("rewarded video", host.Ads.Loads[loads].Ad);
-        Assert.Equal("", AdmobInfo.IsVideoLoaded);
+        Assert.Equal(RewardedVideoState.None, AdmobInfo.IsVideoLoaded);
+        Assert.False(GameSession.Current.Ads.AskRewardedVideo()); // nothing to play until the next load
         host.AdvanceSeconds(1.1);
-        Assert.Equal("Yes", AdmobInfo.IsVideoLoaded);
+        Assert.Equal(RewardedVideoState.Loaded, AdmobInfo.IsVideoLoaded);
     }
 
     [Fact]
@@ -91,21 +93,22 @@ public class AdExchangeTests
     {
         var host = Loaded();
         var first = Controller.interstitial;
-        Assert.Equal("Yes", AdmobInfo.IsAdInterstitial);
 
-        AdmobInfo.IsAdInterstitial = "Show";
+        Assert.True(GameSession.Current.Ads.AskInterstitial());
+        Assert.Equal(InterstitialState.ShowAsked, AdmobInfo.IsAdInterstitial);
         host.Tick();
-        Assert.Equal("", AdmobInfo.IsAdInterstitial);
+        Assert.Equal(InterstitialState.None, AdmobInfo.IsAdInterstitial);
         Assert.Equal(AdKind.Interstitial, host.Ads.Showing?.Kind);
         host.AdvanceSeconds(2.5);
-        Assert.Equal("", AdmobInfo.IsAdInterstitial); // its events wait for its end
+        Assert.Equal(InterstitialState.None, AdmobInfo.IsAdInterstitial); // its events wait for its end
         host.WatchToTheEnd();
 
-        Assert.Equal("Closed", AdmobInfo.IsAdInterstitial);
+        Assert.Equal(InterstitialState.Closed, AdmobInfo.IsAdInterstitial);
+        Assert.False(GameSession.Current.Ads.AskInterstitial());
         Assert.Equal(["HandleInterstitialOpened event received", "HandleInterstitialClosed event received"], host.Events()[^2..]);
         Assert.NotSame(first, Controller.interstitial);
         host.AdvanceSeconds(1.1);
-        Assert.Equal("Yes", AdmobInfo.IsAdInterstitial);
+        Assert.Equal(InterstitialState.Loaded, AdmobInfo.IsAdInterstitial);
         Assert.Equal("HandleInterstitialLoaded event received.", host.Events()[^1]);
     }
 
@@ -121,20 +124,20 @@ public class AdExchangeTests
         Assert.False(Wrapper.IsReadyShow());
         host.WatchToTheEnd();
 
-        Assert.Equal("nothing", UnityAdsInfo.Ads_Flow);
-        Assert.Equal(("Yes", ""), (AdmobInfo.IsVideoLoaded, AdmobInfo.IsVideoShowed));
+        Assert.Equal((RewardState.Nothing, RewardedVideoState.Loaded, RewardState.Nothing),
+            (UnityAdsInfo.Ads_Flow.State, AdmobInfo.IsVideoLoaded, AdmobInfo.IsVideoShowed.State));
     }
 
     [Fact]
     public void Show_with_nothing_loaded_shows_nothing_and_clears_the_commands()
     {
         var host = Start(AdFill.Video);
-        AdmobInfo.IsVideoShowed = "Show_Ok";
-        AdmobInfo.IsVideoLoaded = "Show";
-        AdmobInfo.IsAdInterstitial = "Show";
+        AdmobInfo.IsVideoShowed.Grant();
+        AdmobInfo.IsVideoLoaded = RewardedVideoState.ShowAsked;
+        AdmobInfo.IsAdInterstitial = InterstitialState.ShowAsked;
         host.Tick();
 
-        Assert.Equal(("", "", ""), (AdmobInfo.IsVideoLoaded, AdmobInfo.IsVideoShowed, AdmobInfo.IsAdInterstitial));
+        Assert.Equal((RewardedVideoState.None, false, InterstitialState.None), (AdmobInfo.IsVideoLoaded, AdmobInfo.IsVideoShowed.IsWaiting, AdmobInfo.IsAdInterstitial));
         Assert.Contains("Reward based video ad is not ready yet", host.TraceLines);
         Assert.Null(host.Ads.Showing);
 
@@ -143,7 +146,7 @@ public class AdExchangeTests
         Wrapper.ShowAd();
         host.Tick();
         Assert.Null(host.Ads.Showing);
-        Assert.Equal("nothing", UnityAdsInfo.Ads_Flow);
+        Assert.Equal(RewardState.Nothing, UnityAdsInfo.Ads_Flow.State);
     }
 
     [Fact]
@@ -158,7 +161,7 @@ public class AdExchangeTests
         host.Tick();
         Assert.True(host.Scene.IsLive(below));
 
-        AdmobInfo.IsVideoLoaded = "Show";
+        GameSession.Current.Ads.AskRewardedVideo();
         host.Tick();            // the controller shows the video: the overlay takes the next frames
         int before = ticks;
         Assert.True(host.Context.Audio.Paused);
@@ -166,10 +169,10 @@ public class AdExchangeTests
         Assert.Equal(before, ticks);
         Assert.False(host.Click("Game/BTN_Below"));
         Assert.False(host.Press(KeyNames.Space));
-        Assert.Equal("", AdmobInfo.IsVideoShowed);
+        Assert.False(AdmobInfo.IsVideoShowed.IsWaiting);
 
         host.WatchToTheEnd();
-        Assert.Equal("Show_Ok", AdmobInfo.IsVideoShowed);
+        Assert.True(AdmobInfo.IsVideoShowed.IsWaiting);
         Assert.False(host.Context.Audio.Paused);
         host.Tick(2);
         Assert.Equal(before + 2, ticks);
@@ -181,8 +184,8 @@ public class AdExchangeTests
     public void Ads_asked_for_together_show_one_after_the_other()
     {
         var host = Loaded();
-        AdmobInfo.IsAdInterstitial = "Show";
-        AdmobInfo.IsVideoLoaded = "Show";
+        GameSession.Current.Ads.AskInterstitial();
+        GameSession.Current.Ads.AskRewardedVideo();
         host.Tick();
 
         Assert.Equal(AdKind.Interstitial, host.Ads.Showing?.Kind);
@@ -192,7 +195,7 @@ public class AdExchangeTests
         Assert.True(host.Scene.IsPaused);
         Assert.Single(host.Scene.Root.Children, c => c.Name == Overlay && !c.IsDestroying);
         host.WatchToTheEnd();
-        Assert.Equal(("Closed", "Show_Ok"), (AdmobInfo.IsAdInterstitial, AdmobInfo.IsVideoShowed));
+        Assert.Equal((InterstitialState.Closed, true), (AdmobInfo.IsAdInterstitial, AdmobInfo.IsVideoShowed.IsWaiting));
         Assert.False(host.Scene.IsPaused);
     }
 }

@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Hosting;
+using FruitSlot.Session;
 using static FruitSlot.Tests.Ads.AdHosts;
 
 namespace FruitSlot.Tests.Ads;
@@ -10,14 +11,19 @@ public class AdmobControllerTests
     [Fact]
     public void Both_ad_components_are_there_from_the_first_tick_and_the_flags_start_empty()
     {
-        AdmobInfo.IsVideoLoaded = "Yes";
-        UnityAdsInfo.Ads_Flow = "ShowAds_OK";
-        global::FruitSlot.Advertising.Ads.Ads_mode = "Coins";
+        _ = Loaded();
+        var earlierController = Controller;
+        UnityAdsInfo.Ads_Flow.Grant();
+        AdmobInfo.IsVideoShowed.Grant();
+        AdmobInfo.BannerCmd = BannerCommand.Hide;
+        global::FruitSlot.Advertising.Ads.Ads_mode = AdsMode.Coins;
 
-        var host = Start();
-        Assert.Equal(("nothing", "", "", "", "", ""), (UnityAdsInfo.Ads_Flow, AdmobInfo.IsAdInterstitial, AdmobInfo.IsHandleAdLoaded,
-            AdmobInfo.IsVideoLoaded, AdmobInfo.IsVideoShowed, AdmobInfo.BannerCmd));
-        Assert.Equal("", global::FruitSlot.Advertising.Ads.Ads_mode);
+        var host = Start(); // a new run starts from nothing
+        Assert.Equal((RewardState.Nothing, InterstitialState.None, BannerState.None, RewardedVideoState.None, RewardState.Nothing, BannerCommand.None),
+            (UnityAdsInfo.Ads_Flow.State, AdmobInfo.IsAdInterstitial, AdmobInfo.IsHandleAdLoaded,
+             AdmobInfo.IsVideoLoaded, AdmobInfo.IsVideoShowed.State, AdmobInfo.BannerCmd));
+        Assert.Equal(AdsMode.None, global::FruitSlot.Advertising.Ads.Ads_mode);
+        Assert.NotSame(earlierController, Controller);
         host.Tick();
 
         var carrier = host.Get(GameStartup.AdObjectName);
@@ -52,8 +58,8 @@ public class AdmobControllerTests
         };
         var host = Start(settings: settings);
         host.AdvanceSeconds(1.2);
-        AdmobInfo.IsAdInterstitial = "Show";
-        AdmobInfo.IsVideoLoaded = "Show";
+        GameSession.Current.Ads.AskInterstitial();
+        GameSession.Current.Ads.AskRewardedVideo();
         host.Tick();
         host.WatchToTheEnd();
         host.WatchToTheEnd();
@@ -64,22 +70,25 @@ public class AdmobControllerTests
             host.Ads.Loads.Select(l => (l.Ad, l.AdUnitId)));
         Assert.All(host.Ads.Loads, l => Assert.Equal(["game"], l.Request.Keywords));
         // The simulated SDK refuses untrimmed units, so every load having filled shows they were trimmed.
-        Assert.Equal(("Yes", "Show_Ok"), (AdmobInfo.IsHandleAdLoaded, AdmobInfo.IsVideoShowed));
+        Assert.Equal((BannerState.Loaded, true), (AdmobInfo.IsHandleAdLoaded, AdmobInfo.IsVideoShowed.IsWaiting));
     }
 
     [Theory]
-    [InlineData(AdFill.Both, false, true, "Yes", null)]
-    [InlineData(AdFill.Video, false, true, "Failed", "No fill")]
-    [InlineData(AdFill.Sdk, false, false, "Yes", null)]
-    [InlineData(AdFill.None, false, false, "Failed", "No fill")]
-    [InlineData(AdFill.Both, true, false, "Failed", "Network error")]
-    public void Fill_and_failures_decide_what_loads_and_a_failed_load_is_not_tried_again(AdFill fill, bool fail, bool videoReady, string sdk, string? message)
+    [InlineData(AdFill.Both, false, true, true, null)]
+    [InlineData(AdFill.Video, false, true, false, "No fill")]
+    [InlineData(AdFill.Sdk, false, false, true, null)]
+    [InlineData(AdFill.None, false, false, false, "No fill")]
+    [InlineData(AdFill.Both, true, false, false, "Network error")]
+    public void Fill_and_failures_decide_what_loads_and_a_failed_load_is_not_tried_again(AdFill fill, bool fail, bool videoReady, bool sdkFilled, string? message)
     {
         var host = Loaded(fill, fail);
 
         Assert.Equal(videoReady, Wrapper.IsReady());
         Assert.Equal(videoReady, Wrapper.IsReadyShow());
-        Assert.Equal((sdk, sdk, sdk), (AdmobInfo.IsHandleAdLoaded, AdmobInfo.IsAdInterstitial, AdmobInfo.IsVideoLoaded));
+        var (banner, interstitial, video) = sdkFilled
+            ? (BannerState.Loaded, InterstitialState.Loaded, RewardedVideoState.Loaded)
+            : (BannerState.Failed, InterstitialState.Failed, RewardedVideoState.Failed);
+        Assert.Equal((banner, interstitial, video), (AdmobInfo.IsHandleAdLoaded, AdmobInfo.IsAdInterstitial, AdmobInfo.IsVideoLoaded));
         string[] expected = message is null
             ? ["HandleAdLoaded event received.", "HandleInterstitialLoaded event received.", "HandleRewardBasedVideoLoaded event received"]
             : [$"HandleFailedToReceiveAd event received with message: {message}",
@@ -89,7 +98,7 @@ public class AdmobControllerTests
 
         host.AdvanceSeconds(5);
         Assert.Equal(3, host.Ads.Loads.Count);
-        Assert.Equal(sdk, AdmobInfo.IsVideoLoaded);
+        Assert.Equal(video, AdmobInfo.IsVideoLoaded);
     }
 
     [Fact]
@@ -100,18 +109,18 @@ public class AdmobControllerTests
         Assert.False(made.Visible); // loaded, but nothing has asked to show it
 
         Controller.bannerView = null;
-        AdmobInfo.BannerCmd = "Hide";
+        AdmobInfo.BannerCmd = BannerCommand.Hide;
         host.Tick();
-        Assert.Equal(("", null), (AdmobInfo.BannerCmd, Controller.bannerView));
+        Assert.Equal((BannerCommand.None, null), (AdmobInfo.BannerCmd, Controller.bannerView));
 
-        AdmobInfo.BannerCmd = "Show";
+        AdmobInfo.BannerCmd = BannerCommand.Show;
         host.Tick();
-        Assert.Equal("", AdmobInfo.BannerCmd);
+        Assert.Equal(BannerCommand.None, AdmobInfo.BannerCmd);
         var banner = Assert.IsType<SimulatedBanner>(Controller.bannerView);
         Assert.NotSame(made, banner);
         Assert.Equal("banner", host.Ads.Loads[^1].Ad);
 
-        AdmobInfo.BannerCmd = "Show";
+        AdmobInfo.BannerCmd = BannerCommand.Show;
         host.Tick();
         Assert.Same(banner, Controller.bannerView);
         Assert.False(banner.Visible);
@@ -119,7 +128,7 @@ public class AdmobControllerTests
         Assert.True(banner.Visible);
         Assert.Equal(-430, host.Get("AdBanner").LocalPosition.Y);
 
-        AdmobInfo.BannerCmd = "Hide";
+        AdmobInfo.BannerCmd = BannerCommand.Hide;
         host.Tick();
         Assert.False(banner.Visible);
     }

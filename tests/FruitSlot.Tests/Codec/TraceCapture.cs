@@ -1,5 +1,6 @@
 using FruitSlot.Tests.Platform;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 
 namespace FruitSlot.Tests.Codec;
 
@@ -9,7 +10,7 @@ internal static class TraceCapture
     public static MemoryTraceLog Install()
     {
         var log = new MemoryTraceLog();
-        PlatformContext.Current = new PlatformContext
+        GameSession.Begin(new PlatformContext
         {
             Clock = new ManualClock(),
             Random = new SeededRandomSource(1),
@@ -17,7 +18,7 @@ internal static class TraceCapture
             Trace = log,
             VideoAds = UnusedAds.Instance,
             MobileAds = UnusedAds.Instance,
-        };
+        });
         return log;
     }
 }

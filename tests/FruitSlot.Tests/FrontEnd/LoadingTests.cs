@@ -101,25 +101,25 @@ public class LoadingTests
         Assert.Equal([(1, 0, true), (20, 1, true), (39, 2, false), (58, 3, true), (77, 4, false)], seen);
     }
 
-    public static TheoryData<string, (int Step, string Flag)[], int?, int, string> AdSteps => new()
+    public static TheoryData<string, (int Step, InterstitialState Flag)[], int?, int, string> AdSteps => new()
     {
-        // case, flags stored after the tick in which a step was reached → step of "Show", step of the lobby, last ad step
+        // case, states stored after the tick in which a step was reached → step of the show request, step of the lobby, last ad step
         { "no interstitial", [], null, 16, "ad_01" },
-        { "loaded from the start", [(0, "Yes")], 6, 21, "ad_03" },
-        { "loaded while waiting", [(10, "Yes")], 10, 21, "ad_03" },
-        { "loaded too late", [(16, "Yes")], null, 16, "ad_01" },
-        { "failed before the request", [(0, "Failed")], null, 16, "ad_01" },
-        { "closed after the request", [(0, "Yes"), (8, "Closed")], 6, 8, "ad_03" },
-        { "failed after the request", [(0, "Yes"), (12, "Failed")], 6, 12, "ad_03" },
-        { "shown and never closed", [(0, "Yes"), (6, "Opened")], 6, 21, "ad_03" },
+        { "loaded from the start", [(0, InterstitialState.Loaded)], 6, 21, "ad_03" },
+        { "loaded while waiting", [(10, InterstitialState.Loaded)], 10, 21, "ad_03" },
+        { "loaded too late", [(16, InterstitialState.Loaded)], null, 16, "ad_01" },
+        { "failed before the request", [(0, InterstitialState.Failed)], null, 16, "ad_01" },
+        { "closed after the request", [(0, InterstitialState.Loaded), (8, InterstitialState.Closed)], 6, 8, "ad_03" },
+        { "failed after the request", [(0, InterstitialState.Loaded), (12, InterstitialState.Failed)], 6, 12, "ad_03" },
+        { "shown and never closed", [(0, InterstitialState.Loaded), (6, InterstitialState.Opened)], 6, 21, "ad_03" },
     };
 
     [Theory]
     [MemberData(nameof(AdSteps))]
-    public void The_interstitial_gets_its_chance_between_step_6_and_the_cut_at_21(string @case, (int Step, string Flag)[] flags, int? shown, int lobby, string pa)
+    public void The_interstitial_gets_its_chance_between_step_6_and_the_cut_at_21(string @case, (int Step, InterstitialState Flag)[] flags, int? shown, int lobby, string pa)
     {
         var host = Host();
-        AdmobInfo.IsAdInterstitial = flags.FirstOrDefault(f => f.Step == 0).Flag ?? "";
+        AdmobInfo.IsAdInterstitial = flags.FirstOrDefault(f => f.Step == 0).Flag;
         host.Instantiate(TemplateNames.Loading);
         host.Tick();
         var loading = host.LoadingScreen();
@@ -128,9 +128,9 @@ public class LoadingTests
         while (lobbyStep is null && loading.Timt_cnt < 30)
         {
             int before = loading.Timt_cnt;
-            string flag = AdmobInfo.IsAdInterstitial;
+            var flag = AdmobInfo.IsAdInterstitial;
             host.Tick();
-            if (showStep is null && AdmobInfo.IsAdInterstitial == "Show" && flag != "Show")
+            if (showStep is null && AdmobInfo.IsAdInterstitial == InterstitialState.ShowAsked && flag != InterstitialState.ShowAsked)
             {
                 showStep = loading.Timt_cnt;
                 showInItsStepsTick = before != loading.Timt_cnt;
@@ -147,7 +147,7 @@ public class LoadingTests
         Assert.True((shown, lobby, pa) == (showStep, lobbyStep, loading.Pa), $"{@case}: show {showStep}, lobby {lobbyStep}, {loading.Pa}");
         Assert.True(loading.SceneObject.IsDestroyed, @case);
         // Present from the start, the request comes in the very tick of step 6; one that arrives later, in the tick after.
-        Assert.Equal(flags is [(0, "Yes"), ..], showInItsStepsTick);
+        Assert.Equal(flags is [(0, InterstitialState.Loaded), ..], showInItsStepsTick);
     }
 
     [Theory]

@@ -30,18 +30,18 @@ public class LobbyTests
     {
         var prefs = new MemoryPreferences();
         var host = InLobby(prefs: prefs);
-        UnityAdsInfo.Ads_Flow = "ShowAds_OK";
-        AdmobInfo.IsVideoShowed = "Show_Ok";
+        UnityAdsInfo.Ads_Flow.Grant();
+        AdmobInfo.IsVideoShowed.Grant();
         host.Tick(5);
-        Assert.Equal(("ShowAds_OK", "Show_Ok", 10000L), (UnityAdsInfo.Ads_Flow, AdmobInfo.IsVideoShowed, GsData.MyCoins));
+        Assert.Equal((true, true, 10000L), (UnityAdsInfo.Ads_Flow.IsWaiting, AdmobInfo.IsVideoShowed.IsWaiting, GsData.MyCoins));
 
         Assert.True(host.Click(Free)); // no video anywhere: the notice, and the polling is on
-        Assert.Equal("Coins", Advertising.Ads.Ads_mode);
+        Assert.Equal(AdsMode.Coins, Advertising.Ads.Ads_mode);
         int saves = prefs.SaveCount;
         host.Tick();
-        Assert.Equal(("", "Show_Ok", 13000L), (UnityAdsInfo.Ads_Flow, AdmobInfo.IsVideoShowed, GsData.MyCoins));
+        Assert.Equal((false, true, 13000L), (UnityAdsInfo.Ads_Flow.IsWaiting, AdmobInfo.IsVideoShowed.IsWaiting, GsData.MyCoins));
         host.Tick();
-        Assert.Equal(("", "", 16000L), (UnityAdsInfo.Ads_Flow, AdmobInfo.IsVideoShowed, GsData.MyCoins));
+        Assert.Equal((false, false, 16000L), (UnityAdsInfo.Ads_Flow.IsWaiting, AdmobInfo.IsVideoShowed.IsWaiting, GsData.MyCoins));
         host.Tick(3);
 
         Assert.Equal(16000L, GsData.MyCoins);
@@ -61,7 +61,7 @@ public class LobbyTests
         host.Click(Ok);
         host.LeaveAndReturn();
 
-        AdmobInfo.IsVideoShowed = "Show_Ok";
+        AdmobInfo.IsVideoShowed.Grant();
         host.Tick();
 
         Assert.Equal(13000L, GsData.MyCoins);
@@ -85,13 +85,13 @@ public class LobbyTests
         Assert.True(host.Click(Free));
 
         Assert.Equal(started, WhatStarted(host));
-        Assert.Equal("Coins", Advertising.Ads.Ads_mode);
+        Assert.Equal(AdsMode.Coins, Advertising.Ads.Ads_mode);
     }
 
     /// <summary>What the last press started, seen before the next tick.</summary>
     private static string WhatStarted(HeadlessHost host) => (AdmobInfo.IsVideoLoaded, host.Ads.Showing?.Kind, BoxShown(host)) switch
     {
-        ("Show", null, false) => "sdk",
+        (RewardedVideoState.ShowAsked, null, false) => "sdk",
         (_, AdKind.RewardedVideo, false) => "video service",
         (_, null, true) => Note(host),
         var other => $"unexpected {other}",

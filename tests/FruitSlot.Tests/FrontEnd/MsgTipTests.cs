@@ -82,13 +82,13 @@ public class MsgTipTests
         host.Tick();
 
         Assert.False(tip.SceneObject.ActiveSelf);
-        string seen = (AdmobInfo.IsVideoLoaded, host.Ads.Showing?.Kind, UnityAdsInfo.Ads_Flow, adBreaks) switch
+        string seen = (AdmobInfo.IsVideoLoaded, host.Ads.Showing?.Kind, UnityAdsInfo.Ads_Flow.State, adBreaks) switch
         {
-            ("", AdKind.RewardedVideo, "nothing", 0) => "sdk video",
-            (not "", AdKind.RewardedVideo, "nothing", 0) => "video service video",
-            (_, null, "ShowAds_OK", 0) => "reward at once",
-            (_, null, "nothing", 1) => "ad break",
-            (_, null, "nothing", 0) => "nothing",
+            (RewardedVideoState.None, AdKind.RewardedVideo, RewardState.Nothing, 0) => "sdk video",
+            (not RewardedVideoState.None, AdKind.RewardedVideo, RewardState.Nothing, 0) => "video service video",
+            (_, null, RewardState.Waiting, 0) => "reward at once",
+            (_, null, RewardState.Nothing, 1) => "ad break",
+            (_, null, RewardState.Nothing, 0) => "nothing",
             var other => $"unexpected {other}",
         };
         Assert.Equal(effect, seen);
@@ -112,6 +112,6 @@ public class MsgTipTests
         Show("offer", "No", "Yes", "", MsgTipMode.VideoOffer);
         Assert.True(host.Press(KeyNames.Escape));
         Assert.False(tip.SceneObject.ActiveSelf);
-        Assert.Equal("Yes", AdmobInfo.IsVideoLoaded);
+        Assert.Equal(RewardedVideoState.Loaded, AdmobInfo.IsVideoLoaded);
     }
 }

@@ -68,7 +68,7 @@ public class FreeChipTests
                 Advertising.Ads.MyUnityADS!.AdFinished(ShowResult.Failed); // as the service reports a show it could not play
                 break;
             case Ending.NoVideoLeft:
-                AdmobInfo.IsVideoLoaded = "";
+                AdmobInfo.IsVideoLoaded = RewardedVideoState.None;
                 Assert.True(t.ClickTip("Btn_GO"));
                 break;
             default:
@@ -86,8 +86,8 @@ public class FreeChipTests
         Assert.Equal(30 + paid, GsData.MyCoins);
         Assert.Equal(30 + paid, t.Stored);
         Assert.Equal("Wait_Play", Play_Fruit.Play_PA);
-        Assert.NotEqual("ShowAds_OK", UnityAdsInfo.Ads_Flow);
-        Assert.NotEqual("Show_Ok", AdmobInfo.IsVideoShowed);
+        Assert.False(UnityAdsInfo.Ads_Flow.IsWaiting);
+        Assert.False(AdmobInfo.IsVideoShowed.IsWaiting);
         if (ending == Ending.Declined)
             Assert.Equal(MsgTipMode.VideoOffer, t.Tip?.Mode);
         else
@@ -110,8 +110,8 @@ public class FreeChipTests
             balance -= t.T.TotalBet;
         }
 
-        UnityAdsInfo.Ads_Flow = "ShowAds_OK";
-        AdmobInfo.IsVideoShowed = "Show_Ok";
+        UnityAdsInfo.Ads_Flow.Grant();
+        AdmobInfo.IsVideoShowed.Grant();
         if (duringSpin)
             t.Host.Tick();
         else
@@ -119,7 +119,7 @@ public class FreeChipTests
 
         Assert.Equal(balance + 10000, GsData.MyCoins);
         Assert.Equal(balance + 10000, t.Stored);
-        Assert.Equal(("", ""), (UnityAdsInfo.Ads_Flow, AdmobInfo.IsVideoShowed));
+        Assert.Equal((RewardState.Cleared, RewardState.Cleared), (UnityAdsInfo.Ads_Flow.State, AdmobInfo.IsVideoShowed.State));
         Assert.Equal(RewardNotice, t.Tip);
         t.Host.Tick(5);
         Assert.Equal(balance + 10000, GsData.MyCoins); // each notice is taken once

@@ -45,7 +45,7 @@ public class OfferNoticeTests
                 Assert.True(t.Click("Deck/MyBTN_FreeChip"));
                 break;
             case Trigger.WatchedVideo:
-                UnityAdsInfo.Ads_Flow = "ShowAds_OK";
+                UnityAdsInfo.Ads_Flow.Grant();
                 t.Host.Tick();
                 break;
             case Trigger.MissionDone:

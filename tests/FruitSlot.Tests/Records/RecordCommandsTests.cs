@@ -4,6 +4,7 @@ using FruitSlot.Records;
 
 namespace FruitSlot.Tests.Records;
 
+[Collection(ProcessWideCollection.Name)]
 public class RecordCommandsTests : IDisposable
 {
     private readonly RecordFolder folder = new();

@@ -7,6 +7,7 @@ using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using FruitSlot.Table;
 using FruitSlot.Templates;
 using FruitSlot.Tests.FrontEnd;
@@ -311,7 +312,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             int bet = table?.TotalBet ?? 0;
             // The tip's GO on a video offer with no video on either service grants the reward at once.
             bool grants = target.SceneObject.Name == "Btn_GO" && target.SceneObject.Parent?.Parent?.GetComponent<Cs_MsgTip>()?.Go_Mode == MsgTipMode.VideoOffer
-                && AdmobInfo.IsVideoLoaded != "Yes" && Advertising.Ads.MyUnityADS?.IsReady() != true;
+                && !GameSession.Current.Ads.AnyRewardedVideo;
             Observe($"step {step} {name}", table, () =>
             {
                 if (key is null)
@@ -470,7 +471,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         }
 
         // What the table's offers test: a rewarded video on either service.
-        private static bool VideoAvailable => Advertising.Ads.MyUnityADS?.IsReady() == true || AdmobInfo.IsVideoLoaded == "Yes";
+        private static bool VideoAvailable => GameSession.Current.Ads.AnyRewardedVideo;
 
         private GameLoading? Loading() => host.Scene.Find(FrontEndGame.Loading)?.GetComponent<GameLoading>();
 

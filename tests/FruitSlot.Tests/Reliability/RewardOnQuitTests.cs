@@ -18,7 +18,7 @@ public class RewardOnQuitTests
         Assert.True(t.Click("Deck/MyBTN_Play"));
         Assert.True(t.ClickTip("Btn_GO"));
         t.WatchAd();
-        Assert.Equal("ShowAds_OK", UnityAdsInfo.Ads_Flow); // the table ticked before the ad ended
+        Assert.True(UnityAdsInfo.Ads_Flow.IsWaiting); // the table ticked before the ad ended
 
         t.Host.Quit();
 
@@ -34,7 +34,7 @@ public class RewardOnQuitTests
         Assert.True(host.Click($"{FrontEndGame.Lobby}/MyBTN_FreeCoins"));
         for (int i = 0; i < 1000 && host.Ads.Showing is not null; i++)
             host.Tick();
-        Assert.Equal("ShowAds_OK", UnityAdsInfo.Ads_Flow);
+        Assert.True(UnityAdsInfo.Ads_Flow.IsWaiting);
 
         host.Quit();
 
