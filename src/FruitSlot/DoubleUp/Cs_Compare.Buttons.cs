@@ -52,20 +52,20 @@ public sealed partial class Cs_Compare
         Txt_WinTip01.SceneObject.SetActive(true);
         PassLV++;
         s_cnt = 6;
-        Txt_NowLevel.Text = Lang("第" + Number(PassLV) + "關", "Lv " + Number(PassLV));
+        Txt_NowLevel.Text = Words.LevelAt(PassLV);
         bool won = big ? card.cValue >= 7 : card.cValue <= 7;
         if (won)
         {
             ChangePlayFlow(CardFlow.Win);
             Txt_WinScore.Text = Number(VornData.WinScoreNum * WinRate[PassLV - 1]);
-            Txt_WinTip01.Text = Lang(TipWin[0], TipWin[1]);
+            Txt_WinTip01.Text = Words.Won;
             Sound_Audio.Clip = Cmp_Win;
         }
         else
         {
             ChangePlayFlow(CardFlow.Lose);
             Txt_WinScore.Text = "0";
-            Txt_WinTip01.Text = Lang(TipLose[0], TipLose[1]);
+            Txt_WinTip01.Text = Words.Lost;
             Sound_Audio.Clip = Cmp_Lose;
         }
         Sound_Audio.Play();

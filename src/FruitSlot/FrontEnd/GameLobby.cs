@@ -26,8 +26,6 @@ public sealed class GameLobby : Component
 
     public StoreLinks Links = StoreLinks.Default;
 
-    private static bool English => GsData.LanguageMode != 0;
-
     protected override void OnActivate() => ShowCoins();
 
     protected override void Tick() => Check_Ads_Coins();
@@ -60,7 +58,7 @@ public sealed class GameLobby : Component
     {
         GsData.MyCoins += VideoCoins;
         MsgTip.SetActive(true);
-        Cs_Tip.SetText("+ 3000 \n\n$：" + Decimal(GsData.MyCoins), "", "", "OK", MsgTipMode.Notice);
+        Cs_Tip.SetText(Texts.For(GsData.LanguageMode).LobbyRewardOf(GsData.MyCoins));
         MyTools.SetLong(VornData.Key_Credit, GsData.MyCoins);
         PlatformContext.Current.Preferences.Save();
         ShowCoins();
@@ -95,7 +93,7 @@ public sealed class GameLobby : Component
         else
         {
             MsgTip.SetActive(true);
-            Cs_Tip.SetText(English ? "Sorry！No Ad Video. \n\nPlease try again later!" : "目前無廣告!!\n\n並請開啟手機網路！", "", "", "OK", MsgTipMode.Notice);
+            Cs_Tip.SetText(Texts.For(GsData.LanguageMode).LobbyNoVideo);
         }
         Ads.Ads_mode = "Coins";
     }
