@@ -111,8 +111,6 @@ public sealed class Texts
     /// <summary>The texts of a language mode: 0 Traditional Chinese, any other English.</summary>
     public static Texts For(int languageMode) => languageMode == 0 ? Zh : En;
 
-    public static IReadOnlyList<Texts> Languages => [Zh, En];
-
     private static string Fill(string text, params long[] numbers) =>
         string.Format(CultureInfo.InvariantCulture, text, [.. numbers.Cast<object>()]);
 
@@ -247,4 +245,7 @@ public sealed class Texts
         AdClose = "Close",
         AdCountdown = "{0} s left",
     };
+
+    // After both tables: static initializers run in the order they are written.
+    public static IReadOnlyList<Texts> Languages { get; } = [Zh, En];
 }
