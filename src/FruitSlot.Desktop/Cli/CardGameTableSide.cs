@@ -46,7 +46,7 @@ internal sealed class CardGameTableSide : Component
             long paid = VornData.WinScoreNum * game.Cmp_WinRate;
             PlatformContext.Log($"cardgame: {VornData.WinScoreNum} x {game.Cmp_WinRate} = {paid}");
             game.Close();
-            result.Text = (GsData.LanguageMode == 0 ? "得分 " : "SCORE ") + paid.ToString(CultureInfo.InvariantCulture);
+            result.Text = Texts.For(GsData.LanguageMode).Score + " " + paid.ToString(CultureInfo.InvariantCulture);
             result.SceneObject.SetActive(true);
             reopenAt = Time + ResultSeconds;
         }

@@ -20,7 +20,7 @@ internal static class PlayCommand
         root.Subcommands.Add(gallery);
 
         var adTest = new Command("adtest", "The ad services and the message box on a bench: show each kind of ad, watch the flags.");
-        adTest.SetAction(parsed => Window(options, parsed, AdBench.Open, AdBench.Texts));
+        adTest.SetAction(parsed => Window(options, parsed, AdBench.Open, GameTexts.All));
         root.Subcommands.Add(adTest);
     }
 

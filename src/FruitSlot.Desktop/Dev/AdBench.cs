@@ -19,9 +19,7 @@ public sealed class AdBench : Component
     private SceneObject tip = null!;
     private Cs_MsgTip msg = null!;
 
-    public static IEnumerable<string> Texts => GameTexts.All;
-
-    private static bool English => GsData.LanguageMode != 0;
+    private static Texts Words => Texts.For(GsData.LanguageMode);
 
     public static void Open(Scene scene)
     {
@@ -63,14 +61,13 @@ public sealed class AdBench : Component
     private void Offer()
     {
         tip.SetActive(true);
-        msg.SetText(English ? "Tips！Look Ad Video. \n\nGet Free Chips？" : "是否接受影片任務？\n\n領取獎勵點數\n\n5000點",
-            English ? "No" : "否", English ? "Yes" : "是", "", MsgTipMode.VideoOffer);
+        msg.SetText(Words.StakeOffer);
     }
 
     private void Notice()
     {
         tip.SetActive(true);
-        msg.SetText(English ? "Sorry！No Ad Video. \nPlease try again later!" : "小提示！\n\n目前已無影片任務，\n請稍後再試", "", "", English ? "OK" : "確認", MsgTipMode.Notice);
+        msg.SetText(Words.NoVideo);
     }
 
     // Pays a watched video as the table does, so the bench shows the whole exchange.
@@ -93,6 +90,6 @@ public sealed class AdBench : Component
     {
         GameSession.Current.Wallet.Pay(MoneyKind.VideoReward, 5000);
         tip.SetActive(true);
-        msg.SetText(English ? "Get Free Chips !\n\n+ 5000 Points" : "+ 5000 ", "", "", "OK", MsgTipMode.Notice);
+        msg.SetText(Words.Reward);
     }
 }

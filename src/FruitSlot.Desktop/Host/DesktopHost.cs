@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FruitSlot.Assets;
 using FruitSlot.Desktop.Rendering;
 using FruitSlot.Desktop.Text;
+using FruitSlot.Engine;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
 using FruitSlot.Records;
@@ -155,7 +156,7 @@ public sealed class DesktopHost : IDisposable
     private void ShowPainting()
     {
         trace.Write("painting the art; later starts read it from the cache");
-        const string message = "Painting the art, once…";
+        string message = Texts.For(GsData.LanguageMode).Painting;
         const float size = 24;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var extent = Raylib.MeasureTextEx(font, message, size, 0);

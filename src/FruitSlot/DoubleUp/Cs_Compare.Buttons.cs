@@ -57,7 +57,7 @@ public sealed partial class Cs_Compare
         Txt_WinTip01.SceneObject.SetActive(true);
         PassLV++;
         s_cnt = 6;
-        Txt_NowLevel.Text = Lang("第" + Number(PassLV) + "關", "Lv " + Number(PassLV));
+        Txt_NowLevel.Text = Words.LevelAt(PassLV);
         bool won = big ? card.cValue >= 7 : card.cValue <= 7;
         long staked = Owed.Amount;
         if (won)
@@ -66,7 +66,7 @@ public sealed partial class Cs_Compare
             // What the table owes follows each result, so leaving during the tip pays it.
             Owed.Decide(VornData.WinScoreNum * WinRate[PassLV - 1]);
             Txt_WinScore.Text = Number(Owed.Amount);
-            Txt_WinTip01.Text = Lang(TipWin[0], TipWin[1]);
+            Txt_WinTip01.Text = Words.Won;
             Sound_Audio.Clip = Cmp_Win;
         }
         else
@@ -74,7 +74,7 @@ public sealed partial class Cs_Compare
             ChangePlayFlow(CardFlow.Lose);
             Owed.Decide(0);
             Txt_WinScore.Text = "0";
-            Txt_WinTip01.Text = Lang(TipLose[0], TipLose[1]);
+            Txt_WinTip01.Text = Words.Lost;
             Sound_Audio.Clip = Cmp_Lose;
         }
         // Only a table's game is recorded: the card game alone (its own command) has none.

@@ -18,9 +18,6 @@ public sealed partial class Cs_Compare : Component
     public const int DeckSize = 52;
     public const int Levels = 5;
 
-    /// <summary>The result tips, Chinese and English.</summary>
-    public static readonly string[] TipWin = ["贏了", "Win!"], TipLose = ["輸了", "Lose"];
-
     /// <summary>The flow state.</summary>
     public CardFlow State { get; private set; } = CardFlow.Start;
 
@@ -96,7 +93,7 @@ public sealed partial class Cs_Compare : Component
     {
         Spr_Card = SpriteLibrary.LoadAll(GameArt.Sets.Cards);
         InitCard(AllPa);
-        Txt_NowLevel.Text = Lang("第1關", "Lv 0");
+        Txt_NowLevel.Text = Words.LevelAtStart;
     }
 
     protected override void Tick()
@@ -199,7 +196,7 @@ public sealed partial class Cs_Compare : Component
         return false;
     }
 
-    internal static string Lang(string chinese, string english) => GsData.LanguageMode == 0 ? chinese : english;
+    private static Texts Words => Texts.For(GsData.LanguageMode);
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -41,6 +41,8 @@ public sealed class Cs_MsgTip : Component
         Go_Mode = go_Mode;
     }
 
+    public void SetText(Notice notice) => SetText(notice.Text, notice.No, notice.Go, notice.Ok, notice.Mode);
+
     /// <summary>GO: on a video offer, a rewarded video from whichever service has one, or the reward at once when neither has.</summary>
     public void MyBTN_GO()
     {

@@ -27,8 +27,6 @@ public sealed class GameLobby : Component
 
     public StoreLinks Links = StoreLinks.Default;
 
-    private static bool English => GsData.LanguageMode != 0;
-
     protected override void OnActivate() => ShowCoins();
 
     protected override void Tick() => Check_Ads_Coins();
@@ -53,7 +51,7 @@ public sealed class GameLobby : Component
     {
         GameSession.Current.Wallet.Pay(MoneyKind.LobbyReward, VideoCoins);
         MsgTip.SetActive(true);
-        Cs_Tip.SetText("+ 3000 \n\n$：" + Decimal(GsData.MyCoins), "", "", "OK", MsgTipMode.Notice);
+        Cs_Tip.SetText(Texts.For(GsData.LanguageMode).LobbyRewardOf(GsData.MyCoins));
         ShowCoins();
     }
 
@@ -86,7 +84,7 @@ public sealed class GameLobby : Component
         else
         {
             MsgTip.SetActive(true);
-            Cs_Tip.SetText(English ? "Sorry！No Ad Video. \n\nPlease try again later!" : "目前無廣告!!\n\n並請開啟手機網路！", "", "", "OK", MsgTipMode.Notice);
+            Cs_Tip.SetText(Texts.For(GsData.LanguageMode).LobbyNoVideo);
         }
         Ads.Ads_mode = AdsMode.Coins;
     }

@@ -13,7 +13,7 @@ public sealed partial class Play_Fruit
     public const int VideoReward = 5000;
     public const int Refill = 5000;
 
-    private static OfferWords Words => OfferTexts.Of(GsData.LanguageMode);
+    private static Texts Words => Texts.For(GsData.LanguageMode);
 
     // Without the start-up ad objects (a screen tested alone) the video service has nothing ready.
     private static bool IsVideoAvailable => GameSession.Current.Ads.AnyRewardedVideo;
@@ -58,5 +58,5 @@ public sealed partial class Play_Fruit
         ShowTip(Words.Reward);
     }
 
-    private void ShowTip(Notice n) => Cs_Tip.SetText(n.Text, n.No, n.Go, n.Ok, n.Mode);
+    private void ShowTip(Notice n) => Cs_Tip.SetText(n);
 }

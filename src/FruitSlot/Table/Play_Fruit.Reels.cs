@@ -32,7 +32,7 @@ public sealed partial class Play_Fruit
         if (VornData.FreeTimes != 0)
         {
             VornData.FreeTimes--;
-            Txt_FreeTimes.Text = "Free x" + Num(VornData.FreeTimes);
+            Txt_FreeTimes.Text = Words.FreeGamesLeft(VornData.FreeTimes);
         }
         else
         {

@@ -22,8 +22,8 @@ public sealed partial class Play_Fruit
     /// <summary>The bell and cherry prize labels: counter, ceiling and amount.</summary>
     public void Set_PrixText()
     {
-        Txt_PrixBell.Text = Num(VornData.Prix_Bell_Cnt) + "/3 = " + Num(VornData.Prix_Bell_Add);
-        Txt_PrixCherry.Text = Num(VornData.Prix_Cherry_Cnt) + "/7 = " + Num(VornData.Prix_Cherry_Add) + "\n      Free x5";
+        Txt_PrixBell.Text = Words.BellCounter(VornData.Prix_Bell_Cnt, VornData.Prix_Bell_Add);
+        Txt_PrixCherry.Text = Words.CherryCounter(VornData.Prix_Cherry_Cnt, VornData.Prix_Cherry_Add);
     }
 
     /// <summary>Lamps, line flashes, the all-screen animation or boxes, the sevens' boxes and their sounds.</summary>

@@ -1,5 +1,6 @@
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
+using FruitSlot.Engine;
 using FruitSlot.Platform;
 using static FruitSlot.Templates.TemplateParts;
 
@@ -63,6 +64,6 @@ public static class AdTemplates
         root.Size = new(Canvas.Width, 100);
         root.BlocksPointer = true;
         Picture(root, GameArt.AdBanner);
-        Label(root, "Txt_Ad", 0, 0, 600, 60, 30, Color.White).Text = "廣告 · Advertisement";
+        Label(root, "Txt_Ad", 0, 0, 600, 60, 30, Color.White).Text = Texts.For(GsData.LanguageMode).AdBanner;
     }
 }

@@ -1,6 +1,7 @@
 using FruitSlot.Assets;
 using FruitSlot.DoubleUp;
 using FruitSlot.Effects;
+using FruitSlot.Engine;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Templates;
@@ -33,10 +34,11 @@ public static class CardGameTemplate
         root.BlocksPointer = true;
         root.AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(GameArt.CardTable));
         var game = root.AddComponent<Cs_Compare>();
+        var texts = Texts.For(GsData.LanguageMode);
 
-        game.Txt_NowLevel = Meter(root, "Level", -190, Cs_Compare.Lang("關卡", "LEVEL"), gradient: false);
-        game.Txt_WinScore01 = Meter(root, "Stake", 0, Cs_Compare.Lang("押分", "STAKE"), gradient: false);
-        game.Txt_WinScore = Meter(root, "Worth", 190, Cs_Compare.Lang("贏分", "WORTH"), gradient: true);
+        game.Txt_NowLevel = Meter(root, "Level", -190, texts.Level, gradient: false);
+        game.Txt_WinScore01 = Meter(root, "Stake", 0, texts.Stake, gradient: false);
+        game.Txt_WinScore = Meter(root, "Worth", 190, texts.Worth, gradient: true);
 
         var back = SpriteLibrary.Get(GameArt.CardBack);
         game.Spr_CardBG = back;
@@ -56,11 +58,11 @@ public static class CardGameTemplate
         var history = root.AddChild("History", 0, -92, 370, 90);
         game.OldCard = [.. Enumerable.Range(0, 5).Select(i => Card(history, $"OldCard{i}", (i - 2) * 74, 0, 64, 90, GameArt.CardBack))];
 
-        game.BTN_Small = Btn(root, "BTN_Small", -210, ButtonColor.Blue, Cs_Compare.Lang("小", "SMALL"), game.Fun_BTN_Small);
-        game.BTN_Compare = Btn(root, "BTN_Compare", -70, ButtonColor.Green, Cs_Compare.Lang("比牌", "COMPARE"), game.Fun_GoCompare);
-        game.BTN_Score = Btn(root, "BTN_Score", 70, ButtonColor.Gold, Cs_Compare.Lang("得分", "SCORE"), game.Fun_BTN_ExitScore);
-        game.BTN_Exit = Btn(root, "BTN_Exit", 70, ButtonColor.Purple, Cs_Compare.Lang("離開", "EXIT"), game.Fun_BTN_ExitScore);
-        game.BTN_Big = Btn(root, "BTN_Big", 210, ButtonColor.Red, Cs_Compare.Lang("大", "BIG"), game.Fun_BTN_Big);
+        game.BTN_Small = Btn(root, "BTN_Small", -210, ButtonColor.Blue, texts.Small, game.Fun_BTN_Small);
+        game.BTN_Compare = Btn(root, "BTN_Compare", -70, ButtonColor.Green, texts.Compare, game.Fun_GoCompare);
+        game.BTN_Score = Btn(root, "BTN_Score", 70, ButtonColor.Gold, texts.Score, game.Fun_BTN_ExitScore);
+        game.BTN_Exit = Btn(root, "BTN_Exit", 70, ButtonColor.Purple, texts.Exit, game.Fun_BTN_ExitScore);
+        game.BTN_Big = Btn(root, "BTN_Big", 210, ButtonColor.Red, texts.Big, game.Fun_BTN_Big);
         // Nothing is live until a game starts. Exit is only ever shown, never switched on:
         // it stays interactable, hidden until a loss.
         foreach (var b in (Button[])[game.BTN_Small, game.BTN_Compare, game.BTN_Score, game.BTN_Big])

@@ -1,4 +1,4 @@
-using FruitSlot.DoubleUp;
+using FruitSlot.Assets;
 using FruitSlot.Effects;
 using FruitSlot.Platform;
 
@@ -25,7 +25,7 @@ public sealed class CardGameTipLook : Component
         if (label.Text == shaded)
             return;
         shaded = label.Text;
-        var (top, bottom) = Array.IndexOf(Cs_Compare.TipLose, shaded) >= 0 ? Lost : Won;
+        var (top, bottom) = Texts.Languages.Any(t => t.Lost == shaded) ? Lost : Won;
         gradient.topColor = top;
         gradient.bottomColor = bottom;
     }

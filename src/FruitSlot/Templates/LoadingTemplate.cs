@@ -20,14 +20,14 @@ public static class LoadingTemplate
     private static void Build(SceneObject root)
     {
         Backdrop(root);
-        bool english = GameLoading.DeviceLanguageMode() != 0;
+        var texts = Texts.For(GameLoading.DeviceLanguageMode());
         Picture(root, "Marquee", 0, 440, Canvas.Width, 80, GameArt.Marquee);
         MarqueeLamps(root, "Lamp_Top", 440);
         BulbRow(root, "Bulbs_Top", 240, 11, 52);
         var title = Picture(root, "Title", 0, 110, 520, 120, GameArt.Title).SceneObject;
         title.Scale = new(1.12f, 1.12f);
-        if (!english)
-            Text(root, "Txt_Name", 0, 10, 400, 60, "水果拉霸", 62, Color.White).Shade(GoldTop, GoldBottom);
+        if (texts.LoadingName.Length > 0)
+            Text(root, "Txt_Name", 0, 10, 400, 60, texts.LoadingName, 62, Color.White).Shade(GoldTop, GoldBottom);
         BulbRow(root, "Bulbs_Bottom", -45, 11, 52);
 
         int[] symbols = [8, 3, 7, 1, 9];
@@ -38,7 +38,7 @@ public static class LoadingTemplate
         // The plate stays lit while the label on it blinks.
         var plate = Picture(root, "Plate", 0, -300, 180, 44, GameArt.Plate).SceneObject;
         plate.Scale = new(1.9f, 1.9f);
-        var load = Text(plate, "Txt_Load", 0, 1, 170, 40, english ? "Loading..." : "讀取中...", 26, Color.White).Shade(AmberTop, AmberBottom);
+        var load = Text(plate, "Txt_Load", 0, 1, 170, 40, texts.Loading, 26, Color.White).Shade(AmberTop, AmberBottom);
         MarqueeLamps(root, "Lamp_Bottom", -380);
         root.AddComponent<GameLoading>(g => g.Txt_Load = load);
     }

@@ -25,32 +25,31 @@ public static class LobbyTemplate
         r.Register(Name, root => Build(r, root));
     }
 
-    private static T Lang<T>(T zh, T en) => GsData.LanguageMode != 0 ? en : zh;
-
     private static void Build(TemplateRegistry r, SceneObject root)
     {
+        var texts = Texts.For(GsData.LanguageMode);
         Backdrop(root);
         var lobby = root.AddComponent<GameLobby>();
         Picture(root, "Marquee", 0, 440, Canvas.Width, 80, GameArt.Marquee);
         Picture(root, "Title", 0, 441, 330, 76, GameArt.Title);
         MarqueeLamps(root, "Lamp_Top", 390);
 
-        lobby.Txt_MyCoins = Balance(root);
+        lobby.Txt_MyCoins = Balance(root, texts);
 
-        var play = Grown(root, "MyBTN_PlayTarn", 0, 120, ButtonColor.Green, ButtonSize.Large, Lang("開始遊戲", "PLAY"), Lang(36, 46), 1.6f);
+        var play = Grown(root, "MyBTN_PlayTarn", 0, 120, ButtonColor.Green, ButtonSize.Large, texts.LobbyPlay, texts.LobbyPlaySize, 1.6f);
         play.OnClick = lobby.MyBTN_PlayTarn;
-        var free = Push(root, "MyBTN_FreeCoins", 0, -30, ButtonColor.Gold, ButtonSize.Wide, Lang("免費金幣", "FREE COINS"), 32);
+        var free = Push(root, "MyBTN_FreeCoins", 0, -30, ButtonColor.Gold, ButtonSize.Wide, texts.FreeCoins, 32);
         free.OnClick = lobby.MyBTN_FreeCoins;
         Picture(free.SceneObject, "Icon_Coin", -118, 0, 44, 44, GameArt.IconCoin);
         Picture(free.SceneObject, "Icon_Coin2", 118, 0, 44, 44, GameArt.IconCoin);
 
-        Text(root, "Txt_MoreGames", 0, -125, 400, 36, Lang("更多遊戲", "MORE GAMES"), 28, Color.White).Shade(GoldTop, GoldBottom);
-        Push(root, "MyBTN_MoreGame", -200, -185, ButtonColor.Purple, ButtonSize.Medium, Lang("開發者", "DEVELOPER"), 24).OnClick = lobby.MyBTN_MoreGame;
-        Push(root, "MyBTN_Down_Kestrel", 0, -185, ButtonColor.Blue, ButtonSize.Medium, "KESTREL", 24).OnClick = lobby.MyBTN_Down_Kestrel;
-        Push(root, "MyBTN_Down_Marlin", 200, -185, ButtonColor.Blue, ButtonSize.Medium, "MARLIN", 24).OnClick = lobby.MyBTN_Down_Marlin;
+        Text(root, "Txt_MoreGames", 0, -125, 400, 36, texts.MoreGames, 28, Color.White).Shade(GoldTop, GoldBottom);
+        Push(root, "MyBTN_MoreGame", -200, -185, ButtonColor.Purple, ButtonSize.Medium, texts.Developer, 24).OnClick = lobby.MyBTN_MoreGame;
+        Push(root, "MyBTN_Down_Kestrel", 0, -185, ButtonColor.Blue, ButtonSize.Medium, texts.Kestrel, 24).OnClick = lobby.MyBTN_Down_Kestrel;
+        Push(root, "MyBTN_Down_Marlin", 200, -185, ButtonColor.Blue, ButtonSize.Medium, texts.Marlin, 24).OnClick = lobby.MyBTN_Down_Marlin;
 
         BulbRow(root, "Bulbs", -268, 11, 52);
-        Push(root, "MyBTN_QUIT", 0, -350, ButtonColor.Red, ButtonSize.Medium, Lang("離開遊戲", "QUIT"), 28).OnClick = lobby.MyBTN_QUIT;
+        Push(root, "MyBTN_QUIT", 0, -350, ButtonColor.Red, ButtonSize.Medium, texts.Quit, 28).OnClick = lobby.MyBTN_QUIT;
         MarqueeLamps(root, "Lamp_Bottom", -440);
 
         lobby.MsgTip = r.Instantiate(MsgTipTemplate.Name, root);
@@ -65,11 +64,11 @@ public static class LobbyTemplate
     }
 
     /// <summary>The balance: a coin, a caption and the amber digits on a meter grown to the width of Play.</summary>
-    private static TextLabel Balance(SceneObject root)
+    private static TextLabel Balance(SceneObject root, Texts texts)
     {
         var meter = Picture(root, "Balance", 0, 285, 220, 64, GameArt.MeterWide).SceneObject;
         meter.Scale = new(1.6f, 1.6f);
-        Text(meter, "Caption", 0, 18, 200, 16, Lang("點數", "CREDIT"), 13, Lavender);
+        Text(meter, "Caption", 0, 18, 200, 16, texts.Credit, 13, Lavender);
         Picture(meter, "Icon_Coin", -84, -8, 26, 26, GameArt.IconCoin);
         return Text(meter, "Txt_MyCoins", 10, -8, 170, 32, "0", 30, Color.White).Shade(AmberTop, AmberBottom);
     }

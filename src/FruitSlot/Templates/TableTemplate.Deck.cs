@@ -7,7 +7,7 @@ namespace FruitSlot.Templates;
 // The meters, the column stops under the reels, and the button deck in three rows.
 public static partial class TableTemplate
 {
-    private static void BuildMeters(SceneObject root, Play_Fruit t, TableCaptions words)
+    private static void BuildMeters(SceneObject root, Play_Fruit t, Texts words)
     {
         var meters = Group(root, "Meters");
         var credit = At(120, 604);
@@ -32,7 +32,7 @@ public static partial class TableTemplate
         plate.AddComponent<TablePlateLight>(l => l.Label = t.Txt_FreeTimes);
     }
 
-    private static void BuildDeck(SceneObject root, Play_Fruit t, TableCaptions words)
+    private static void BuildDeck(SceneObject root, Play_Fruit t, Texts words)
     {
         var deck = Group(root, "Deck");
         var bg = At(320, 835);

@@ -11,7 +11,7 @@ public static partial class TableTemplate
     // top edge at the top of the view.
     private const float PayTableViewHeight = 166, PayTableStart = PayTableViewHeight / 2 - 500;
 
-    private static void BuildTop(SceneObject root, Play_Fruit t, TableCaptions words)
+    private static void BuildTop(SceneObject root, Play_Fruit t, Texts words)
     {
         var c = At(320, 85);
         // The picture lies under the marquee and prize panel and shows when they are hidden. Three

@@ -20,8 +20,8 @@ public static partial class TableTemplate
 
     public static void Register(TemplateRegistry r)
     {
-        r.Register(Tw, root => Build(r, root, TableTexts.Zh));
-        r.Register(En, root => Build(r, root, TableTexts.En));
+        r.Register(Tw, root => Build(r, root, Texts.Zh));
+        r.Register(En, root => Build(r, root, Texts.En));
     }
 
     // The layout is written in the sketch's coordinates: from the canvas's top left, y down.
@@ -29,7 +29,7 @@ public static partial class TableTemplate
 
     private static SceneObject Group(SceneObject root, string name) => root.AddChild(name, 0, 0, Canvas.Width, Canvas.Height);
 
-    private static void Build(TemplateRegistry r, SceneObject root, TableCaptions words)
+    private static void Build(TemplateRegistry r, SceneObject root, Texts words)
     {
         root.Size = new(Canvas.Width, Canvas.Height);
         root.AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(GameArt.Cabinet));
@@ -65,7 +65,7 @@ public static partial class TableTemplate
         root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);
     }
 
-    private static SceneObject BuildWait(SceneObject root, TableCaptions words)
+    private static SceneObject BuildWait(SceneObject root, Texts words)
     {
         var wait = root.AddChild("WaitUI", 0, 0, Canvas.Width, Canvas.Height);
         wait.BlocksPointer = true;

@@ -19,12 +19,12 @@ public class FontTests
     }
 
     [Fact]
-    public void Texts_include_every_prize_name_and_printable_ascii()
+    public void Texts_include_every_prize_name_the_arts_lettering_and_printable_ascii()
     {
         var cps = GameTexts.Codepoints.ToHashSet();
 
         Assert.All(Enumerable.Range(0x20, 0x5F), c => Assert.Contains(c, cps));
-        Assert.All(GameTexts.CodepointsOf(["ANY 中發白", "麻將盤", "紅藍7", "第5關", "免費點數"]), c => Assert.Contains(c, cps));
+        Assert.All(GameTexts.CodepointsOf(["ANY 中發白", "麻將盤", "紅藍7", "第5關", "免費點數", "×", "萬", "…"]), c => Assert.Contains(c, cps));
         Assert.DoesNotContain('\n', cps);
     }
 

@@ -23,7 +23,7 @@ public class CardGamePanelTests
             shown.Add(t.Game.Txt_NowLevel.Text);
             shown.Add(t.Game.Txt_WinScore.Text);
         }
-        shown.AddRange(Cs_Compare.TipLose);
+        shown.AddRange(Texts.Languages.Select(w => w.Lost));
 
         Assert.Equal(compare, t.Button("BTN_Compare").Caption!.Text);
         Assert.Equal(tip, t.Game.Txt_WinTip01.Text);

@@ -17,12 +17,13 @@ public class TemplateTests
     {
         var t = new TableHarness(english: english);
         var fontSet = GameTexts.Codepoints.ToHashSet();
-        var words = english ? TableTexts.En : TableTexts.Zh;
+        var w = english ? Texts.En : Texts.Zh;
+        string[] captions = [w.BetOne, w.BetMax, w.Auto, w.AutoOn, w.Play, w.Stop, w.Score, w.Big, w.Small, w.Double, w.FreeChips, w.Credit, w.Bet, w.Win, w.Keys];
 
         var texts = Tree(t.T.SceneObject).Select(o => o.GetComponent<TextLabel>()?.Text).OfType<string>().ToList();
 
         Assert.All(GameTexts.CodepointsOf(texts), cp => Assert.Contains(cp, fontSet));
-        Assert.All(words.All.Except([words.Wait]), w => Assert.Contains(w, texts));
+        Assert.All(captions, c => Assert.Contains(c, texts));
         Assert.Equal(english, !texts.Any(s => s.Any(c => c >= 0x2E80)));
     }
 
