@@ -35,14 +35,7 @@ public class ControlTests
     [MemberData(nameof(Keys))]
     public void Each_key_presses_its_button_while_that_button_is_usable(string moment, string key, string? button)
     {
-        var t = new TableHarness(script: TableHarness.Lychees);
-        if (moment != "rest")
-        {
-            t.Click("Deck/MyBTN_Play");
-            if (moment == "spin")
-                t.Click("Deck/MyBTN_Auto");
-            t.RunUntil(moment == "spin" ? "Roll_RunIng" : "Cmp_Big_Small");
-        }
+        var t = At(moment);
 
         var target = t.Host.Scene.KeyTarget(key);
 
@@ -76,6 +69,19 @@ public class ControlTests
     [MemberData(nameof(Pads))]
     public void A_gamepad_button_clicks_what_its_key_would_and_nothing_while_that_is_not_usable(string moment, PadButton pad, string? button)
     {
+        var t = At(moment);
+        var clicked = new List<string>();
+        Record(t.Host.Scene.Root, clicked);
+
+        bool acted = t.Host.PressPad(pad);
+
+        Assert.Equal(button is not null, acted);
+        Assert.Equal(button is null ? [] : [t.Root + "/" + button], clicked);
+    }
+
+    /// <summary>A table at rest, spinning on auto, or showing a win.</summary>
+    private static TableHarness At(string moment)
+    {
         var t = new TableHarness(script: TableHarness.Lychees);
         if (moment != "rest")
         {
@@ -84,13 +90,7 @@ public class ControlTests
                 t.Click("Deck/MyBTN_Auto");
             t.RunUntil(moment == "spin" ? "Roll_RunIng" : "Cmp_Big_Small");
         }
-        var clicked = new List<string>();
-        Record(t.Host.Scene.Root, clicked);
-
-        bool acted = t.Host.PressPad(pad);
-
-        Assert.Equal(button is not null, acted);
-        Assert.Equal(button is null ? [] : [t.Root + "/" + button], clicked);
+        return t;
     }
 
     // Every button notes its click instead of acting, so one press shows what it reached.
