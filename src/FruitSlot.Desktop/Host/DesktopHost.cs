@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ITraceLog trace;
     private readonly ManualClock clock = new();
     private readonly WindowInput input = new();
+    private readonly Action toggleFullScreen;
     private JsonFilePreferences prefs = null!;
     private DesktopDevice device = null!;
     private IAudio audio = SilentAudio.Instance;
@@ -43,6 +44,8 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         this.trace = trace;
+        // Made once: a method group handed over each frame would be a new delegate each frame.
+        toggleFullScreen = ToggleFullScreen;
     }
 
     public Scene Scene { get; private set; } = null!;
@@ -305,7 +308,7 @@ public sealed class DesktopHost : IDisposable
                 last = true;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!last)
-                input.Deliver(Scene, box, ToggleFullScreen);
+                input.Deliver(Scene, box, toggleFullScreen);
             double now = watch.Elapsed.TotalSeconds;
             // After a stall (a dragged window, a slow start) time restarts rather than racing to catch up.
             if (now - due > 0.25)
