@@ -15,7 +15,7 @@ internal sealed class PlayOptions
     private readonly Option<bool> trace = new("--trace") { Description = "also write trace lines to stderr" };
     private readonly Option<int?> frames = ValueOptions.OptionalWhole<int>("--frames", "exit after N ticks", min: 1);
     private readonly Option<string?> screenshot = ValueOptions.FilePath("--screenshot", "write a PNG of the last frame at exit");
-    private readonly Option<string?> inputScript = ValueOptions.FilePath("--input-script", "lines \"TICK click PATH\" or \"TICK key NAME\"; TICK counts the ticks run before");
+    private readonly Option<string?> inputScript = ValueOptions.FilePath("--input-script", "lines \"TICK click PATH\", \"TICK key NAME\" or \"TICK pad BUTTON\"; TICK counts the ticks run before");
     private readonly Option<bool> bench = new("--bench") { Description = "print frame times, draws, garbage collections, start-up time and peak memory at exit" };
     private readonly Option<bool> headless = new("--headless") { Description = "run without a window or display" };
     private readonly Option<bool> fast = new("--fast") { Description = "with --headless: ticks as fast as they come" };

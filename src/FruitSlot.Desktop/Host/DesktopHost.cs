@@ -29,6 +29,8 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly ITraceLog trace;
     private readonly ManualClock clock = new();
+    private readonly WindowInput input = new();
+    private readonly Action toggleFullScreen;
     private JsonFilePreferences prefs = null!;
     private GameRecord? record;
     private DesktopDevice device = null!;
@@ -37,12 +39,17 @@ public sealed class DesktopHost : IDisposable
     private GlyphSampling? glyphSampling;
     private Font font;
     private bool ownsFont, fontOnPage, windowOpen;
+    // The window's place while windowed, and whether the player last chose full screen: what the next start restores.
+    private DesktopRect windowed;
+    private bool fullChosen;
     private SceneRenderer renderer = null!;
 
     private DesktopHost(DesktopOptions options, ITraceLog trace)
     {
         this.options = options;
         this.trace = trace;
+        // Made once: a method group handed over each frame would be a new delegate each frame.
+        toggleFullScreen = ToggleFullScreen;
     }
 
     public Scene Scene { get; private set; } = null!;
@@ -97,8 +104,10 @@ public sealed class DesktopHost : IDisposable
             return false;
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        PlaceWindow();
-        if (options.FullScreen)
+        var stored = PlaceWindow();
+        fullChosen = stored?.FullScreen ?? false;
+        // --fullscreen is for this run: what is kept for the next is still the player's own choice.
+        if (options.FullScreen || fullChosen)
             Raylib.ToggleBorderlessWindowed();
 
         DesktopAudio.PrepareDevice();
@@ -156,7 +165,8 @@ public sealed class DesktopHost : IDisposable
     private void ShowPainting()
     {
         trace.Write("painting the art; later starts read it from the cache");
-        string message = Texts.For(GsData.LanguageMode).Painting;
+        // Before the session: the language the run will start in.
+        string message = Texts.For(DeviceLanguage.IsTraditionalChinese(options.ResolveLanguage()) ? 0 : 1).Painting;
         const float size = 24;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var extent = Raylib.MeasureTextEx(font, message, size, 0);
@@ -180,19 +190,59 @@ public sealed class DesktopHost : IDisposable
         Environment.Exit(Program.ExitFailure);
     }
 
-    private void PlaceWindow()
+    /// <summary>Places the window where the last run left it, when that place still fits the monitors; else centred on the current one.</summary>
+    private WindowPlace? PlaceWindow()
     {
+        Raylib.SetWindowMinSize(WindowPlace.MinSize.Width, WindowPlace.MinSize.Height);
+        var stored = WindowPlace.Read(prefs, Monitors(), trace);
+        if (stored is { Window: var r })
+        {
+            Raylib.SetWindowSize(r.Width, r.Height);
+            Raylib.SetWindowPosition(r.X, r.Y);
+            windowed = r;
+            trace.Write($"window place {stored.Value.Describe()}, as the last run left it");
+        }
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = Letterbox.FirstWindowSize(mw, mh);
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowMinSize((int)Canvas.Width / 4, (int)Canvas.Height / 4);
-        if (mw > 0 && mh > 0)
+        if (stored is null)
         {
+            var (w, h) = Letterbox.FirstWindowSize(mw, mh);
+            Raylib.SetWindowSize(w, h);
             var at = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+            windowed = new((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2, w, h);
+            if (mw > 0 && mh > 0)
+                Raylib.SetWindowPosition(windowed.X, windowed.Y);
         }
-        trace.Write($"window {w}x{h} on a {mw}x{mh} monitor");
+        trace.Write($"window {windowed.Width}x{windowed.Height} on a {mw}x{mh} monitor");
+        return stored;
+    }
+
+    private static List<DesktopRect> Monitors()
+    {
+        var monitors = new List<DesktopRect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    /// <summary>F11: full screen on the monitor the window is on, or back to the window as it was.</summary>
+    private void ToggleFullScreen()
+    {
+        NoteWindowed();
+        Raylib.ToggleBorderlessWindowed();
+        fullChosen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    /// <summary>Notes where the window is, while it is a window: full screen and minimized say nothing of that.</summary>
+    private void NoteWindowed()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized())
+            return;
+        var at = Raylib.GetWindowPosition();
+        windowed = new((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void LoadFont(IEnumerable<string> texts)
@@ -234,6 +284,8 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             // Also when a tick fails: what the cycle owes is paid and saved before the failure is told.
+            // A lost display ends through End alone, and the window is not asked where it is.
+            NoteWindowed();
             End();
         }
         if (bench is not null)
@@ -243,7 +295,7 @@ public sealed class DesktopHost : IDisposable
         void End()
         {
             if (!ended)
-                RunEnd.Settle(Scene.Quit, prefs, record, trace);
+                RunEnd.Settle(Scene.Quit, prefs, record, trace, new WindowPlace(windowed, fullChosen).Write);
             ended = true;
         }
     }
@@ -262,7 +314,7 @@ public sealed class DesktopHost : IDisposable
                 last = true;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!last)
-                ReadInput(box);
+                input.Deliver(Scene, box, toggleFullScreen);
             double now = watch.Elapsed.TotalSeconds;
             // After a stall (a dragged window, a slow start) time restarts rather than racing to catch up.
             if (now - due > 0.25)
@@ -288,29 +340,14 @@ public sealed class DesktopHost : IDisposable
                 Screenshot(shot);
             bench?.FrameDone(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             Raylib.EndDrawing();
+            // EndDrawing polled: what it saw is read once, before any other poll replaces it.
+            input.Poll(RaylibInputPoll.Instance);
             bench?.FirstFramePresented();
             if (last)
                 break;
             WaitUntil(watch, due);
         }
         return ticks;
-    }
-
-    private void ReadInput(Letterbox box)
-    {
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-        {
-            var key = (KeyboardKey)k;
-            if (key == KeyboardKey.F11)
-                Raylib.ToggleBorderlessWindowed();
-            else if (KeyMap.Name(key) is { } name)
-                Scene.KeyPress(name);
-        }
-        var pointer = box.ToCanvas(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            Scene.PointerDown(pointer);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            Scene.PointerUp(pointer);
     }
 
     private void Screenshot(string path)
@@ -330,11 +367,20 @@ public sealed class DesktopHost : IDisposable
         trace.Write($"screenshot {image.Width}x{image.Height} to {full}");
     }
 
-    private static void WaitUntil(Stopwatch watch, double due)
+    /// <summary>
+    /// Sleeps until the next tick is due, polling the input every couple of milliseconds
+    /// meanwhile: raylib sees a mouse button's state only at a poll, so a click shorter than
+    /// the gap between two polls would be lost.
+    /// </summary>
+    private void WaitUntil(Stopwatch watch, double due)
     {
-        double left = due - watch.Elapsed.TotalSeconds;
-        if (left > 0.002)
-            Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+        const double PollSeconds = 0.002;
+        for (double left = due - watch.Elapsed.TotalSeconds; left > 0.002; left = due - watch.Elapsed.TotalSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left - 0.0015, PollSeconds)));
+            Raylib.PollInputEvents();
+            input.Poll(RaylibInputPoll.Instance);
+        }
         while (watch.Elapsed.TotalSeconds < due)
             Thread.SpinWait(64);
     }

@@ -97,6 +97,11 @@ internal static class HeadlessRun
             scene.KeyPress(e.Argument);
             return;
         }
+        if (e.Action == ScriptAction.Pad)
+        {
+            scene.PadPress(Enum.Parse<PadButton>(e.Argument));
+            return;
+        }
         var target = scene.Find(e.Argument)
             ?? throw new InvalidOperationException($"input script line {e.Line}: no object at \"{e.Argument}\"");
         var centre = target.ScreenRect.Center;

@@ -1,14 +1,15 @@
 using System.Globalization;
+using FruitSlot.Platform;
 
 namespace FruitSlot.Desktop.Host;
 
-public enum ScriptAction { Click, Key }
+public enum ScriptAction { Click, Key, Pad }
 
-/// <summary>One scripted input: before tick <see cref="Tick"/> + 1 runs, click a path or press a key.</summary>
+/// <summary>One scripted input: before tick <see cref="Tick"/> + 1 runs, click a path, press a key or a gamepad button.</summary>
 public readonly record struct ScriptEvent(int Tick, ScriptAction Action, string Argument, int Line);
 
 /// <summary>
-/// An <c>--input-script</c>: lines "TICK click PATH" or "TICK key NAME", TICK being the
+/// An <c>--input-script</c>: lines "TICK click PATH", "TICK key NAME" or "TICK pad BUTTON", TICK being the
 /// number of ticks run before the input arrives (0: before the first). Blank lines and lines
 /// starting with "#" are skipped. Lines are read and checked as the run reaches them, so a
 /// script of any length starts at once and takes the memory of one line.
@@ -67,20 +68,30 @@ public sealed class InputScript : IDisposable
                 continue;
             var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int tick))
-                throw Bad(number, raw, "expected \"TICK click PATH\" or \"TICK key NAME\"");
+                throw Bad(number, raw, "expected \"TICK click PATH\", \"TICK key NAME\" or \"TICK pad BUTTON\"");
             var action = parts[1] switch
             {
                 "click" => ScriptAction.Click,
                 "key" => ScriptAction.Key,
+                "pad" => ScriptAction.Pad,
                 _ => throw Bad(number, raw, $"unknown action \"{parts[1]}\""),
             };
             string argument = parts[2];
             if (action == ScriptAction.Key && !KeyMap.IsKnownName(argument))
                 throw Bad(number, raw, $"unknown key \"{argument}\"");
+            PadButton pad = default;
+            if (action == ScriptAction.Pad && !PadButtons.TryParse(argument, out pad))
+                throw Bad(number, raw, $"unknown gamepad button \"{argument}\"");
             if (tick < lastTick)
                 throw Bad(number, raw, "ticks must not go backwards");
             lastTick = tick;
-            return new(tick, action, action == ScriptAction.Key ? KeyMap.Canonical(argument)! : argument, number);
+            string canonical = action switch
+            {
+                ScriptAction.Key => KeyMap.Canonical(argument)!,
+                ScriptAction.Pad => pad.ToString(),
+                _ => argument,
+            };
+            return new(tick, action, canonical, number);
         }
         Dispose();
         return null;

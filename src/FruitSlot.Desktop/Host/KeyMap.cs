@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace FruitSlot.Desktop.Host;
 
-/// <summary>Raylib keys to the key names screens bind (<see cref="KeyNames"/>, letters and digits).</summary>
+/// <summary>Raylib keys and gamepad buttons to the names screens bind (<see cref="KeyNames"/>, letters and digits).</summary>
 public static class KeyMap
 {
     private static readonly string[] Named = [KeyNames.Space, KeyNames.Enter, KeyNames.Escape, KeyNames.Up, KeyNames.Down, KeyNames.Left, KeyNames.Right];
@@ -36,4 +36,32 @@ public static class KeyMap
     }
 
     public static bool IsKnownName(string name) => Canonical(name) is not null;
+
+    /// <summary>The gamepad buttons the game reads, in raylib's names (the common layout: A at the bottom of the right face).</summary>
+    public static ReadOnlySpan<GamepadButton> PadButtonsRead =>
+    [
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+        GamepadButton.MiddleRight, GamepadButton.MiddleLeft, GamepadButton.Middle,
+    ];
+
+    /// <summary>The button a screen sees for raylib's <paramref name="button"/>, or null for one the game does not read.</summary>
+    public static PadButton? Pad(GamepadButton button) => button switch
+    {
+        GamepadButton.RightFaceDown => PadButton.A,
+        GamepadButton.RightFaceRight => PadButton.B,
+        GamepadButton.RightFaceLeft => PadButton.X,
+        GamepadButton.RightFaceUp => PadButton.Y,
+        GamepadButton.LeftTrigger1 => PadButton.LeftShoulder,
+        GamepadButton.RightTrigger1 => PadButton.RightShoulder,
+        GamepadButton.LeftFaceUp => PadButton.Up,
+        GamepadButton.LeftFaceDown => PadButton.Down,
+        GamepadButton.LeftFaceLeft => PadButton.Left,
+        GamepadButton.LeftFaceRight => PadButton.Right,
+        GamepadButton.MiddleRight => PadButton.Start,
+        GamepadButton.MiddleLeft => PadButton.Back,
+        GamepadButton.Middle => PadButton.Guide,
+        _ => null,
+    };
 }

@@ -100,11 +100,15 @@ public sealed class Texts
     public Notice LobbyRewardOf(long balance) => LobbyReward with { Text = Fill(LobbyReward.Text, balance) };
 
     /// <summary>Every text of the table, as written (numbered texts with their "{0}"): each string and each notice's note and captions.</summary>
-    public IEnumerable<string> All =>
-        typeof(Texts).GetProperties(BindingFlags.Public | BindingFlags.Instance).SelectMany(p => p.GetValue(this) switch
+    public IEnumerable<string> All => TextsOf(this);
+
+    /// <summary>Every text of <paramref name="table"/>: its strings, notices and groups (<see cref="TextGroup"/>), read by reflection so none is missed.</summary>
+    internal static IEnumerable<string> TextsOf(object table) =>
+        table.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance).SelectMany(p => p.GetValue(table) switch
         {
             string s => [s],
             Notice n => n.All,
+            TextGroup g => TextsOf(g),
             _ => Enumerable.Empty<string>(),
         });
 
@@ -146,7 +150,8 @@ public sealed class Texts
         Bet = "押注",
         Win = "贏分",
         Wait = "請稍候",
-        Keys = "Space 開始/停止 · 1 2 3 停止 · ↑ 單押 · M 全押 · A 自動 · Enter 得分\n← 小 · → 大 · C 比倍 · P 賠率表 · S 音效 · N 音樂 · F 免費點數 · Esc 離開",
+        Keys = "Space 開始/停止 · 1 2 3 停止 · ↑ 單押 · M 全押 · A 自動 · Enter 得分\n← 小 · → 大 · C 比倍 · P 賠率表 · S 音效 · N 音樂 · F 免費點數 · Esc 離開\n"
+            + "手把：A 開始/停止 · B 得分 · X 比倍 · Y 自動 · LB 小 · RB 大\n十字鍵 ↑ 單押 · ↓ 全押 · Start 賠率表 · Back 離開",
 
         BellPrize = "{0}/3 = {1}",
         CherryPrize = "{0}/7 = {1}\n      Free x5",
@@ -213,7 +218,8 @@ public sealed class Texts
         Bet = "BET",
         Win = "WIN",
         Wait = "PLEASE WAIT",
-        Keys = "Space Play/Stop · 1 2 3 Stop · ↑ Bet one · M Bet max · A Auto · Enter Score\n← Small · → Big · C Double · P Pay table · S Sound · N Music · F Free chips · Esc Exit",
+        Keys = "Space Play/Stop · 1 2 3 Stop · ↑ Bet one · M Bet max · A Auto · Enter Score\n← Small · → Big · C Double · P Pay table · S Sound · N Music · F Free chips · Esc Exit\n"
+            + "Gamepad: A Play/Stop · B Score · X Double · Y Auto · LB Small · RB Big\nD-pad ↑ Bet one · ↓ Bet max · Start Pay table · Back Exit",
 
         BellPrize = "{0}/3 = {1}",
         CherryPrize = "{0}/7 = {1}\n      Free x5",

@@ -163,6 +163,13 @@ public sealed class HeadlessHost
         return Scene.DeliverInput() > 0;
     }
 
+    /// <summary>Presses a gamepad button, which acts as its key does; returns whether a shortcut acted.</summary>
+    public bool PressPad(PadButton button)
+    {
+        Scene.PadPress(button);
+        return Scene.DeliverInput() > 0;
+    }
+
     /// <summary>The text of the label at <paramref name="path"/>.</summary>
     public string Label(string path) => Get(path).RequireComponent<TextLabel>().Text;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FruitSlot.Platform;
 
 /// <summary>
-/// Pointer and keyboard input, shared by every host. The object under a point is the one
+/// Pointer, keyboard and gamepad input, shared by every host. The object under a point is the one
 /// drawn last there among buttons and pointer blockers that are active in hierarchy, inside
 /// every enclosing mask. A click is a press and a release on the same interactable button.
 /// A key acts on the topmost of its bound buttons that a click at the button's centre would reach.
@@ -21,6 +21,13 @@ public sealed partial class Scene
 
     /// <summary>Queues a key press by name (<see cref="KeyNames"/>).</summary>
     public void KeyPress(string key) => input.Enqueue(new(InputKind.Key, default, key));
+
+    /// <summary>Queues a gamepad press: the press of the key it stands for (<see cref="PadButtons.Key"/>), if any.</summary>
+    public void PadPress(PadButton button)
+    {
+        if (PadButtons.Key(button) is { } key)
+            KeyPress(key);
+    }
 
     /// <summary>Delivers queued input now, in order; returns how many clicks and keys acted.</summary>
     public int DeliverInput()

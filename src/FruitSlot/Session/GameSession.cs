@@ -22,6 +22,7 @@ public sealed class GameSession
         Platform = platform;
         Wallet = new Wallet(platform.Preferences, Engine);
         Wallet.Moved += RecordCredit;
+        Settings = Settings.Load(platform.Preferences, platform.Trace);
     }
 
     public PlatformContext Platform { get; }
@@ -32,6 +33,9 @@ public sealed class GameSession
     public Wallet Wallet { get; }
 
     public Player Player { get; } = new();
+
+    /// <summary>The player's settings, as stored when the run began.</summary>
+    public Settings Settings { get; }
 
     public TableRound Table { get; } = new();
 

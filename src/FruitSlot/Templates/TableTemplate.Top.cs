@@ -22,9 +22,9 @@ public static partial class TableTemplate
         t.TopMenu = TableWidgets.Picture(view, "TopMenu", 0, PayTableStart, 600, 1000, GameArt.PayTable);
         TableWidgets.Picture(t.TopMenu.SceneObject, "Above", 0, 1000, 600, 1000, GameArt.PayTable);
         TableWidgets.Picture(t.TopMenu.SceneObject, "Below", 0, -1000, 600, 1000, GameArt.PayTable);
-        // The keyboard's shortcuts, under the picture while the pay table is open.
-        var keys = TableWidgets.Picture(view, "Keys", 0, 26 - PayTableViewHeight / 2, 600, 52, GameArt.ButtonDeck).SceneObject;
-        TableWidgets.Text(keys, "Txt_Keys", 0, -2, 596, 48, words.Keys, 18, new(1f, 0.93f, 0.75f));
+        // The keyboard's and the gamepad's shortcuts, under the picture while the pay table is open.
+        var keys = TableWidgets.Picture(view, "Keys", 0, 46 - PayTableViewHeight / 2, 600, 92, GameArt.ButtonDeck).SceneObject;
+        TableWidgets.Text(keys, "Txt_Keys", 0, -2, 596, 88, words.Keys, 18, new(1f, 0.93f, 0.75f));
 
         t.MyPrixBG = TableWidgets.Picture(root, "MyPrixBG", c.X, c.Y, Canvas.Width, 170, null);
         var bg = t.MyPrixBG.SceneObject;

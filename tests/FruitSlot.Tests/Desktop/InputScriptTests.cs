@@ -14,14 +14,15 @@ public class InputScriptTests
             "",
             "  30   key   space  ",
             "30 key m",
+            "40 pad leftshoulder",
             "280 click A/B C",
         ]);
 
         Assert.Equal([new(0, ScriptAction.Click, "Fruit_Play_Tw/Deck/BTN_Play", 2)], script.Due(0));
         Assert.Empty(script.Due(29));
-        Assert.Equal([new(30, ScriptAction.Key, "Space", 4), new(30, ScriptAction.Key, "M", 5)], script.Due(100));
+        Assert.Equal([new(30, ScriptAction.Key, "Space", 4), new(30, ScriptAction.Key, "M", 5), new(40, ScriptAction.Pad, "LeftShoulder", 6)], script.Due(100));
         Assert.Empty(script.Due(100));
-        Assert.Equal([new(280, ScriptAction.Click, "A/B C", 6)], script.Due(int.MaxValue));
+        Assert.Equal([new(280, ScriptAction.Click, "A/B C", 7)], script.Due(int.MaxValue));
         Assert.Empty(script.Due(int.MaxValue));
     }
 
@@ -31,6 +32,8 @@ public class InputScriptTests
     [InlineData("5 tap X", 2)]
     [InlineData("5 key F13", 2)]
     [InlineData("5 key", 2)]
+    [InlineData("5 pad Z", 2)]
+    [InlineData("5 pad 1", 2)]
     [InlineData("3 key Space", 2)] // before the line above it
     public void A_bad_line_is_named_by_its_number(string bad, int line)
     {

@@ -140,4 +140,29 @@ public class WindowSmokeTests : IDisposable
         Assert.Contains("HandleRewardBasedVideoRewarded event received for 1 Chips", error);
         Assert.Contains("simulated video ads: \"rewardedVideo\" No fill", error);
     }
+
+    [NeedsDisplayFact]
+    public void The_window_opens_where_the_last_run_left_it_and_a_place_off_every_monitor_is_not_used()
+    {
+        var prefs = Path.Combine(dir, "prefs.json");
+        var shot = Path.Combine(dir, "shot.png");
+        File.WriteAllText(prefs, """{ "Window_X": 40, "Window_Y": 30, "Window_W": 500, "Window_H": 750, "Window_Full": 0 }""");
+
+        // --fullscreen is for this run only: the place and the choice kept are the window's.
+        var (code, error) = WindowRun.Run(dir, "table", "--frames", "5", "--prefs", prefs, "--trace", "--fullscreen", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Contains("window place 500x750 at 40,30, as the last run left it", error);
+        Assert.Contains("window 500x750 on a 1024x1024 monitor", error);
+        Assert.Contains("screenshot 1024x1024 to", error);
+        var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(prefs)).RootElement;
+        Assert.Equal([40, 30, 500, 750, 0], new[] { "Window_X", "Window_Y", "Window_W", "Window_H", "Window_Full" }.Select(k => kept.GetProperty(k).GetInt32()));
+
+        File.WriteAllText(prefs, """{ "Window_X": 3000, "Window_Y": 30, "Window_W": 500, "Window_H": 750, "Window_Full": 1 }""");
+        (code, error) = WindowRun.Run(dir, "table", "--frames", "5", "--prefs", prefs, "--trace", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Contains("window place 500x750 at 3000,30, full screen not used (off every monitor): default placement", error);
+        Assert.Contains("screenshot 614x922 to", error);
+    }
 }

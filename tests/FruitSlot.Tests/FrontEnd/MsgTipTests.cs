@@ -114,4 +114,23 @@ public class MsgTipTests
         Assert.False(tip.SceneObject.ActiveSelf);
         Assert.Equal(RewardedVideoState.Loaded, AdmobInfo.IsVideoLoaded);
     }
+
+    [Fact]
+    public void On_the_box_a_gamepad_answers_with_B_or_Back_and_A_never_takes_an_offer()
+    {
+        Open(AdFill.Both);
+        Show("offer", "No", "Yes", "", MsgTipMode.VideoOffer);
+
+        Assert.False(host.PressPad(PadButton.A)); // as Space: hammering Play takes nothing
+        Assert.True(tip.SceneObject.ActiveSelf);
+        Assert.True(host.PressPad(PadButton.Back));
+        host.Tick();
+        Assert.False(tip.SceneObject.ActiveSelf);
+        Assert.Null(host.Ads.Showing);
+
+        Show("offer", "No", "Yes", "", MsgTipMode.VideoOffer);
+        Assert.True(host.PressPad(PadButton.B));
+        host.Tick();
+        Assert.Equal(AdKind.RewardedVideo, host.Ads.Showing?.Kind);
+    }
 }

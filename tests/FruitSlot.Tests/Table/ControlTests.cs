@@ -35,6 +35,53 @@ public class ControlTests
     [MemberData(nameof(Keys))]
     public void Each_key_presses_its_button_while_that_button_is_usable(string moment, string key, string? button)
     {
+        var t = At(moment);
+
+        var target = t.Host.Scene.KeyTarget(key);
+
+        Assert.Equal(button is null ? null : t.Root + "/" + button, target?.SceneObject.Path);
+    }
+
+    public static TheoryData<string, PadButton, string?> Pads => new()
+    {
+        { "rest", PadButton.A, "Deck/MyBTN_Play" },
+        { "rest", PadButton.Y, "Deck/MyBTN_Auto" },
+        { "rest", PadButton.Up, "Deck/MyBTN_BetOne" },
+        { "rest", PadButton.Down, "Deck/MyBTN_BetMax" },
+        { "rest", PadButton.Start, "Top/MyBTN_PayTable" },
+        { "rest", PadButton.Back, "Top/MyBTN_Exit" },
+        { "rest", PadButton.B, null },
+        { "rest", PadButton.X, null },
+        { "rest", PadButton.LeftShoulder, null },
+        { "rest", PadButton.Guide, null },
+        { "spin", PadButton.A, "Deck/MyBTN_Stop" },
+        { "spin", PadButton.Y, "Deck/MyBTN_AutoIng" },
+        { "spin", PadButton.Down, null },
+        { "win", PadButton.B, "Deck/MyBTN_Score" },
+        { "win", PadButton.LeftShoulder, "Deck/MyBTN_Small" },
+        { "win", PadButton.RightShoulder, "Deck/MyBTN_Big" },
+        { "win", PadButton.Left, "Deck/MyBTN_Small" },
+        { "win", PadButton.X, "Deck/MyBTN_Compare" },
+        { "win", PadButton.A, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pads))]
+    public void A_gamepad_button_clicks_what_its_key_would_and_nothing_while_that_is_not_usable(string moment, PadButton pad, string? button)
+    {
+        var t = At(moment);
+        var clicked = new List<string>();
+        Record(t.Host.Scene.Root, clicked);
+
+        bool acted = t.Host.PressPad(pad);
+
+        Assert.Equal(button is not null, acted);
+        Assert.Equal(button is null ? [] : [t.Root + "/" + button], clicked);
+    }
+
+    /// <summary>A table at rest, spinning on auto, or showing a win.</summary>
+    private static TableHarness At(string moment)
+    {
         var t = new TableHarness(script: TableHarness.Lychees);
         if (moment != "rest")
         {
@@ -43,10 +90,16 @@ public class ControlTests
                 t.Click("Deck/MyBTN_Auto");
             t.RunUntil(moment == "spin" ? "Roll_RunIng" : "Cmp_Big_Small");
         }
+        return t;
+    }
 
-        var target = t.Host.Scene.KeyTarget(key);
-
-        Assert.Equal(button is null ? null : t.Root + "/" + button, target?.SceneObject.Path);
+    // Every button notes its click instead of acting, so one press shows what it reached.
+    private static void Record(SceneObject o, List<string> clicked)
+    {
+        if (o.GetComponent<Button>() is { } b)
+            b.OnClick = () => clicked.Add(o.Path);
+        foreach (var child in o.Children)
+            Record(child, clicked);
     }
 
     [Fact]
