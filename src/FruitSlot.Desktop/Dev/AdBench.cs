@@ -18,8 +18,6 @@ public sealed class AdBench : Component
     private SceneObject tip = null!;
     private Cs_MsgTip msg = null!;
 
-    public static IEnumerable<string> Texts => GameTexts.All;
-
     private static bool English => GsData.LanguageMode != 0;
 
     public static void Open(Scene scene)
