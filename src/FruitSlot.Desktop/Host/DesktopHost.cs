@@ -127,6 +127,7 @@ public sealed class DesktopHost : IDisposable
         }
         // A glyph about to be overwritten may still be waiting in raylib's batch.
         glyphs.BeforeStartingOver = Rlgl.DrawRenderBatchActive;
+        glyphs.Moved = trace.Write;
         var text = new FontTextLayout(glyphs);
         var ads = options.CreateAds();
         PlatformContext.Current = new PlatformContext

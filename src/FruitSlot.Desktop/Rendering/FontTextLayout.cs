@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using FruitSlot.Platform;
+using Raylib_cs;
 
 namespace FruitSlot.Desktop.Rendering;
 
@@ -31,8 +32,9 @@ public sealed class FontTextLayout(GlyphAtlas atlas) : ITextLayout
         float scale = MathF.Max(pixelScale, SmallestScale);
         int size = TextScale.PixelSize(fontSize, scale);
         float unit = 1 / scale;
-        var texture = Atlas.Texture;
-        float texW = Math.Max(1, texture.Width), texH = Math.Max(1, texture.Height);
+        // Without a texture (measuring) coordinates stay in texels.
+        static (float W, float H) Texels(Texture2D t) => (Math.Max(1, t.Width), Math.Max(1, t.Height));
+        var (texW, texH) = Texels(Atlas.Texture);
         const int pad = GlyphAtlas.Padding;
         float pen = 0;
         foreach (var rune in line.EnumerateRunes())
@@ -49,8 +51,7 @@ public sealed class FontTextLayout(GlyphAtlas atlas) : ITextLayout
                         continue;
                     }
                     // Placing may have moved the glyphs to a larger texture.
-                    texture = Atlas.Texture;
-                    (texW, texH) = (texture.Width, texture.Height);
+                    (texW, texH) = Texels(Atlas.Texture);
                     uv0 = new Vector2(r.X / texW, r.Y / texH);
                     uv1 = new Vector2((r.X + r.Width) / texW, (r.Y + r.Height) / texH);
                 }

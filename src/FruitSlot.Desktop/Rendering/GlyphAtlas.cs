@@ -24,8 +24,8 @@ public sealed class RasterGlyph
 /// Glyphs made on demand for the raster sizes text is drawn at, and packed in rows into an
 /// area of a texture (the sprites' page, so a frame still binds one texture, or one of their
 /// own). A full area starts over empty: the texts laid out before see <see cref="Revision"/>
-/// change and lay out again. Starting over twice in one frame means one frame's glyphs do not
-/// fit, and the glyphs move to a texture of their own twice the size.
+/// change and lay out again. Starting over again one frame later means one frame's glyphs do
+/// not fit, and the glyphs move to a texture of their own twice the size.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -43,7 +43,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private Rectangle area;
     private bool ownsTexture;
     private int rowX, rowY, rowHeight;
-    private long frame, startedOverIn = -1;
+    private long frame, startedOverIn = -2;
 
     /// <param name="texture">where glyphs go; one with no id keeps their places without uploading them (for measuring)</param>
     /// <param name="area">the texels of <paramref name="texture"/> the glyphs may use</param>
@@ -67,6 +67,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     /// <summary>Called before placed glyphs are overwritten, to draw what is batched with them first.</summary>
     public Action? BeforeStartingOver { get; set; }
+
+    /// <summary>Told when the glyphs move to a larger texture of their own.</summary>
+    public Action<string>? Moved { get; set; }
 
     /// <summary>How many bitmaps were made, for tests and the trace.</summary>
     public int Made { get; private set; }
@@ -116,8 +119,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
             return null;
         if (!Room(w, h))
         {
-            // Starting over twice in a frame: this frame's glyphs alone fill the area.
-            if (startedOverIn == frame)
+            // Starting over again in the next frame or the same: one frame's glyphs alone fill the area.
+            if (frame - startedOverIn <= 1 && texture.Id != 0)
                 Grow();
             startedOverIn = frame;
             StartOver();
@@ -150,6 +153,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         if (ownsTexture)
             Raylib.UnloadTexture(texture);
         (texture, area, ownsTexture) = (bigger, new Rectangle(0, 0, size, size), true);
+        Moved?.Invoke($"one frame's glyphs fill their area: they move to a {size}x{size} texture of their own");
     }
 
     private static Texture2D? OwnTexture(int size)
