@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
         : "no display: there is no desktop to open the window on";
     public const double TickSeconds = 1.0 / 60;
     private const int MaxTicksPerFrame = 5;
-    /// <summary>Texels a side for the glyphs on the sprites' page: one screen's text at any window size up to twice the canvas.</summary>
+    /// <summary>Texels a side for the glyphs on the sprites' page: room for a screen's text up to a full-screen 4K window.</summary>
     private const int GlyphAreaSize = 1024;
 
     private readonly DesktopOptions options;

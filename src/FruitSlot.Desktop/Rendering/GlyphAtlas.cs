@@ -71,7 +71,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Told when the glyphs move to a larger texture of their own.</summary>
     public Action<string>? Moved { get; set; }
 
-    /// <summary>How many bitmaps were made, for tests and the trace.</summary>
+    /// <summary>How many bitmaps were made.</summary>
     public int Made { get; private set; }
 
     /// <summary>Marks a new frame, for telling a full atlas from one too small for a frame.</summary>
