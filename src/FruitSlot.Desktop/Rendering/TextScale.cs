@@ -29,17 +29,16 @@ public static class TextScale
     /// <summary>
     /// The next size to try for <paramref name="text"/> set at <paramref name="fontSize"/>, drawn
     /// at <paramref name="pixelScale"/> through a window at <paramref name="windowScale"/>: one
-    /// whole pixel larger than the last tried (<paramref name="below"/>), from the legibility
-    /// floor down, or <paramref name="fontSize"/> when it is big enough as it is. Text never
-    /// grows past the pixels it has with the canvas at its own size, so a full-size window looks
-    /// as designed and a smaller one shrinks its text no further than the floor.
+    /// whole pixel smaller than the last tried (<paramref name="below"/>), from the legibility
+    /// floor down, or <paramref name="fontSize"/> when it is big enough as it is. Only a window
+    /// smaller than the canvas lifts text to the floor: at full size and above it is as designed.
     /// </summary>
     public static float LegibleSize(ReadOnlySpan<char> text, float fontSize, float pixelScale, float windowScale, float below)
     {
-        if (!(pixelScale > 0) || !(windowScale > 0))
+        if (!(pixelScale > 0) || !(windowScale > 0) || windowScale >= 1)
             return fontSize;
         int designed = PixelSize(fontSize, pixelScale);
-        int floor = Math.Min(Floor(text), PixelSize(fontSize, pixelScale / windowScale));
+        int floor = Floor(text);
         int next = float.IsPositiveInfinity(below) ? floor : Math.Min(floor, PixelSize(below, pixelScale) - 1);
         return next > designed ? next / pixelScale : fontSize;
     }

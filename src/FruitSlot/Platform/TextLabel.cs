@@ -84,9 +84,10 @@ public sealed class TextLabel : Component
         {
             builtRevision = layout.Revision;
             vertices.Clear();
-            DrawnSize = text.Length > 0 ? ChooseSize(layout) : fontSize;
+            var (size, lift) = text.Length > 0 ? ChooseSize(layout) : (fontSize, 0f);
+            DrawnSize = size;
             if (text.Length > 0)
-                Place(layout, DrawnSize, measuring: false);
+                Place(layout, size, lift, measuring: false);
             if (builtRevision == layout.Revision)
                 break;
         }
@@ -97,24 +98,57 @@ public sealed class TextLabel : Component
         }
     }
 
-    /// <summary>The largest size the host finds easier to read whose glyphs stay inside the rectangle, else <see cref="FontSize"/>.</summary>
-    private float ChooseSize(ITextLayout layout)
-    {
-        float below = float.PositiveInfinity;
-        for (float size; (size = layout.LegibleSize(text, fontSize, pixelScale, below)) > fontSize && size < below; below = size)
-        {
-            if (Place(layout, size, measuring: true))
-                return size;
-        }
-        return fontSize;
-    }
-
-    /// <summary>Lays the text out at <paramref name="size"/>: into the vertices, or, when <paramref name="measuring"/>, only to say whether every glyph box lies inside the rectangle.</summary>
-    private bool Place(ITextLayout layout, float size, bool measuring)
+    /// <summary>
+    /// The largest size the host finds easier to read whose ink stays inside the rectangle, else
+    /// <see cref="FontSize"/>; with how far to lift it: middle-aligned, its ink stays centred where
+    /// the designed size has it (the line's box would push it up as it grows), or as near that
+    /// as keeps it inside.
+    /// </summary>
+    private (float Size, float Lift) ChooseSize(ITextLayout layout)
     {
         var half = builtSize / 2;
         const float slack = 1e-3f;
+        float? centre = null;
+        float below = float.PositiveInfinity;
+        for (float size; (size = layout.LegibleSize(text, fontSize, pixelScale, below)) > fontSize && size < below; below = size)
+        {
+            var ink = Place(layout, size, 0, measuring: true);
+            if (ink.Right < ink.Left)
+                break;
+            if (ink.Left < -half.X - slack || ink.Right > half.X + slack)
+                continue;
+            if (vertical != VerticalAlign.Middle)
+            {
+                if (ink.Top <= half.Y + slack && ink.Bottom >= -half.Y - slack)
+                    return (size, 0);
+                continue;
+            }
+            // Lifted as little away from the designed centre as keeps it inside.
+            centre ??= Place(layout, fontSize, 0, measuring: true).Middle;
+            float lowest = -half.Y - ink.Bottom, highest = half.Y - ink.Top;
+            if (lowest <= highest + slack)
+                return (size, Math.Clamp(centre.Value - ink.Middle, lowest, Math.Max(lowest, highest)));
+        }
+        return (fontSize, 0);
+    }
+
+    /// <summary>Glyph boxes' union in the label's units, y up; left above right when there are none.</summary>
+    private readonly record struct Extent(float Left, float Bottom, float Right, float Top)
+    {
+        public static readonly Extent None = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+
+        public float Middle => (Top + Bottom) / 2;
+
+        public Extent With(float left, float bottom, float right, float top) =>
+            new(MathF.Min(Left, left), MathF.Min(Bottom, bottom), MathF.Max(Right, right), MathF.Max(Top, top));
+    }
+
+    /// <summary>Lays the text out at <paramref name="size"/>, raised by <paramref name="lift"/>: into the vertices, or, when <paramref name="measuring"/>, only to find where its ink lies.</summary>
+    private Extent Place(ITextLayout layout, float size, float lift, bool measuring)
+    {
+        var half = builtSize / 2;
         var c32 = color.ToColor32();
+        var extent = Extent.None;
         float lineHeight = layout.LineHeight(size);
         int lineCount = 1;
         foreach (char ch in text)
@@ -122,7 +156,7 @@ public sealed class TextLabel : Component
             if (ch == '\n')
                 lineCount++;
         }
-        float blockTop = vertical switch
+        float blockTop = lift + vertical switch
         {
             VerticalAlign.Top => half.Y,
             VerticalAlign.Bottom => -half.Y + lineCount * lineHeight,
@@ -147,18 +181,15 @@ public sealed class TextLabel : Component
             {
                 float left = x0 + g.X, right = left + g.Width;
                 float top = lineTop - g.Y, bottom = top - g.Height;
+                extent = extent.With(left, bottom, right, top);
                 if (measuring)
-                {
-                    if (left < -half.X - slack || right > half.X + slack || top > half.Y + slack || bottom < -half.Y - slack)
-                        return false;
                     continue;
-                }
                 vertices.Add(new(new(left, top), c32, g.Uv0));
                 vertices.Add(new(new(right, top), c32, new(g.Uv1.X, g.Uv0.Y)));
                 vertices.Add(new(new(right, bottom), c32, g.Uv1));
                 vertices.Add(new(new(left, bottom), c32, new(g.Uv0.X, g.Uv1.Y)));
             }
         }
-        return true;
+        return extent;
     }
 }

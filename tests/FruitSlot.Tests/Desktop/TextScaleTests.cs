@@ -50,10 +50,10 @@ public class TextScaleTests
 
     [Theory]
     // window, text, size, world scale (a scaled parent), raster size drawn as laid out, first larger size tried (0: none)
-    [InlineData(640, 960, "BET", 15, 1, 15, 0)] // the canvas at its own size: as designed
+    [InlineData(640, 960, "BET", 15, 1, 15, 0)] // the canvas at its own size: as designed, even below the floor
     [InlineData(1280, 1920, "BET", 15, 1, 30, 0)]
-    [InlineData(461, 691, "BET", 15, 1, 11, 15)] // 1366×768: back up to its full-size pixels, no further
-    [InlineData(461, 691, "BET ONE", 24, 1, 17, 18)] // up to the Latin floor
+    [InlineData(461, 691, "BET", 15, 1, 11, 18)] // 1366×768: up to the Latin floor
+    [InlineData(461, 691, "BET ONE", 24, 1, 17, 18)]
     [InlineData(461, 691, "單押", 26, 1, 19, 20)] // CJK has a higher floor
     [InlineData(461, 691, "PLAY", 40, 1, 29, 0)] // large enough as it is
     [InlineData(320, 480, "BET ONE", 24, 1, 12, 18)]
@@ -74,10 +74,11 @@ public class TextScaleTests
     }
 
     [Theory]
-    // text, size, box, raster size expected (0: between its own and the full-size one, whatever fits)
-    [InlineData("BET", 15, 120, 16, 15)] // the table's meter caption: room to keep its full-size pixels
-    [InlineData("CREDIT", 15, 200, 16, 15)]
+    // text, size, box, raster size expected (0: between its own and the floor, as far as the box holds)
+    [InlineData("BET", 15, 120, 16, TextScale.LatinFloor)] // the table's meter caption, centred on its strip
+    [InlineData("點數", 15, 200, 40, TextScale.CjkFloor)]
     [InlineData("點數", 15, 200, 16, 0)] // taller ink: the strip holds less
+    [InlineData("CREDIT", 15, 200, 12, 0)]
     [InlineData("CREDIT", 15, 30, 16, 11)] // overflowing as designed: left as it is, never made worse
     [InlineData("Space Play/Stop · 1 2 3 Stop · ↑ Bet one\n← Small · → Big · C Double", 18, 596, 48, 0)]
     public void Small_text_grows_only_as_far_as_its_box_holds_it(string text, float fontSize, float width, float height, int expected)
@@ -92,11 +93,11 @@ public class TextScaleTests
         if (expected != 0)
             Assert.Equal(expected, drawn);
         else
-            Assert.InRange(drawn, own + 1, TextScale.PixelSize(fontSize, 1) - 1);
+            Assert.InRange(drawn, own + 1, TextScale.Floor(text) - 1);
         if (drawn == own)
             return;
         // The drawn boxes carry a clear texel round the ink.
-        float frame = GlyphAtlas.Padding / k;
+        float frame = GlyphAtlas.Padding / k + 1e-3f;
         Assert.All(mesh, v => Assert.InRange(v.Position.X, -width / 2 - frame, width / 2 + frame));
         Assert.All(mesh, v => Assert.InRange(v.Position.Y, -height / 2 - frame, height / 2 + frame));
     }
@@ -189,7 +190,7 @@ public class TextScaleTests
     }
 
     [NeedsDisplayFact]
-    public void On_a_1366_by_768_screen_the_meter_caption_is_drawn_at_its_full_size_pixel_height()
+    public void On_a_1366_by_768_screen_the_meter_caption_is_drawn_legibly_tall()
     {
         using var state = new TempFolder();
         var shot = Path.Combine(state.Path, "small.png");
@@ -212,8 +213,8 @@ public class TextScaleTests
             })).ToList();
             Assert.NotEmpty(rows);
             int tall = rows.Max() - rows.Min() + 1;
-            // Its capitals at 15 pixels, as with the canvas at full size; shrunk with the window they were 5 or 6.
-            Assert.InRange(tall, 7, 10);
+            // Shrunk with the window its capitals were 6 pixels tall; now as tall as its strip lets them be.
+            Assert.InRange(tall, 8, h);
         }
         finally
         {
