@@ -14,7 +14,7 @@ internal static class CardGameCommand
         var stake = ValueOptions.Whole<int>("--stake", "the win staked in the card game", min: 1);
         stake.DefaultValueFactory = _ => 100;
         var command = new Command("cardgame", "The double-up card game alone, staking the given win; on a scratch store unless --prefs names one.") { stake };
-        command.SetAction(parsed => PlayCommand.Window(options, parsed, scene => Open(scene, parsed.GetValue(stake)), GameTexts.All, scratch: "cardgame"));
+        command.SetAction(parsed => PlayCommand.Window(options, parsed, scene => Open(scene, parsed.GetValue(stake)), scratch: "cardgame"));
         return command;
     }
 

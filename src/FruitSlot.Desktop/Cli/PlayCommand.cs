@@ -13,14 +13,14 @@ internal static class PlayCommand
     /// <summary>Makes the root command play the game, and adds <c>gallery</c> and <c>adtest</c>.</summary>
     public static void Configure(RootCommand root, PlayOptions options)
     {
-        root.SetAction(parsed => Window(options, parsed, OpenGame, GameTexts.All));
+        root.SetAction(parsed => Window(options, parsed, OpenGame));
 
         var gallery = new Command("gallery", "Every generated sprite with its name, paged with the arrow keys.");
         gallery.SetAction(parsed => Window(options, parsed, OpenGallery));
         root.Subcommands.Add(gallery);
 
         var adTest = new Command("adtest", "The ad services and the message box on a bench: show each kind of ad, watch the flags.");
-        adTest.SetAction(parsed => Window(options, parsed, AdBench.Open, GameTexts.All));
+        adTest.SetAction(parsed => Window(options, parsed, AdBench.Open));
         root.Subcommands.Add(adTest);
     }
 
@@ -39,14 +39,14 @@ internal static class PlayCommand
     /// no <c>--prefs</c>, on a store in a folder of its own that is removed when the run ends, so
     /// a developer's runs never touch the player's saved game.
     /// </summary>
-    internal static int Window(PlayOptions options, ParseResult parsed, Action<Scene> start, IEnumerable<string>? texts = null, string? scratch = null)
+    internal static int Window(PlayOptions options, ParseResult parsed, Action<Scene> start, string? scratch = null)
     {
         if (!options.TryRead(parsed, out var o))
             return Program.ExitUsage;
         _ = ShutdownSignals.Process;
         using var script = o.Script;
         if (scratch is null || o.PreferencesPath is not null)
-            return DesktopHost.Run(o, start, texts);
+            return DesktopHost.Run(o, start);
         DirectoryInfo folder;
         try
         {
@@ -59,7 +59,7 @@ internal static class PlayCommand
         }
         try
         {
-            return DesktopHost.Run(o with { PreferencesPath = Path.Combine(folder.FullName, "prefs.json") }, start, texts);
+            return DesktopHost.Run(o with { PreferencesPath = Path.Combine(folder.FullName, "prefs.json") }, start);
         }
         finally
         {

@@ -15,7 +15,7 @@ internal static class TableCommand
     public static Command Create(PlayOptions options)
     {
         var command = new Command("table", "The slot table alone; on a scratch balance of 10000 unless --prefs names a store.");
-        command.SetAction(parsed => PlayCommand.Window(options, parsed, Open, GameTexts.All, scratch: "table"));
+        command.SetAction(parsed => PlayCommand.Window(options, parsed, Open, scratch: "table"));
         return command;
     }
 

@@ -24,7 +24,8 @@ public sealed class DesktopHost : IDisposable
         : "no display: there is no desktop to open the window on";
     public const double TickSeconds = 1.0 / 60;
     private const int MaxTicksPerFrame = 5;
-    private const int FontBaseSize = 48;
+    /// <summary>Texels a side for the glyphs on the sprites' page: room for a screen's text up to a full-screen 4K window.</summary>
+    private const int GlyphAreaSize = 1024;
 
     private readonly DesktopOptions options;
     private readonly ITraceLog trace;
@@ -37,8 +38,8 @@ public sealed class DesktopHost : IDisposable
     private IAudio audio = SilentAudio.Instance;
     private SpriteTextures? textures;
     private GlyphSampling? glyphSampling;
-    private Font font;
-    private bool ownsFont, fontOnPage, windowOpen;
+    private GlyphAtlas? glyphs;
+    private bool windowOpen;
     // The window's place while windowed, and whether the player last chose full screen: what the next start restores.
     private DesktopRect windowed;
     private bool fullChosen;
@@ -57,10 +58,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window, lets <paramref name="start"/> fill the scene, and runs until the
     /// window closes, the game quits or <see cref="DesktopOptions.Frames"/> ticks have run.
-    /// <paramref name="texts"/> are the texts the game can show, for the font's character set.
     /// Returns the exit code.
     /// </summary>
-    public static int Run(DesktopOptions options, Action<Scene> start, IEnumerable<string>? texts = null)
+    public static int Run(DesktopOptions options, Action<Scene> start)
     {
         if (options.Headless)
             return HeadlessRun.Run(options, start);
@@ -73,7 +73,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             using var host = new DesktopHost(options, trace);
-            if (!host.Open(texts ?? []))
+            if (!host.Open())
             {
                 Console.Error.WriteLine($"fruitslot: {NoDisplay}");
                 return Program.ExitFailure;
@@ -89,7 +89,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private bool Open(IEnumerable<string> texts)
+    private bool Open()
     {
         // First: a store that is refused (in use by another copy, not a file) ends the run
         // before a window flashes up.
@@ -120,23 +120,28 @@ public sealed class DesktopHost : IDisposable
         var language = options.ResolveLanguage();
         device = new DesktopDevice(language, trace);
         ulong seed = options.ResolveSeed();
-        LoadFont(texts);
+        var fontData = GameFont.Bytes(bold: false);
         GameArt.RegisterAll();
         textures = new SpriteTextures(trace);
-        // Text shares the sprites' page only where a shader can keep it sampled as sharply as before.
-        glyphSampling = ownsFont ? GlyphSampling.TryLoad() : null;
+        // Text shares the sprites' page only where a shader can keep it sampled as sharply as its own texture.
+        glyphSampling = GlyphSampling.TryLoad();
         bool smallWindow = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale < 1;
-        if (textures.Preload(glyphSampling is null ? null : font, ConfigPaths.DefaultCacheFolder(), ShowPainting, options.Entry, smallWindow) is var (moved, area))
+        var glyphArea = glyphSampling is null ? ((int, int)?)null : (GlyphAreaSize, GlyphAreaSize);
+        if (textures.Preload(glyphArea, ConfigPaths.DefaultCacheFolder(), ShowPainting, options.Entry, smallWindow) is var (page, area))
         {
-            font = moved;
-            fontOnPage = true;
-            glyphSampling!.SetGlyphArea(font.Texture, area);
+            glyphs = new GlyphAtlas(fontData, page, area, ownsTexture: false);
+            glyphSampling!.SetGlyphArea(page, area);
         }
         else
         {
             glyphSampling?.Dispose();
             glyphSampling = null;
+            glyphs = GlyphAtlas.Alone(fontData, GlyphAreaSize) ?? throw new InvalidOperationException("no texture could be made for the text");
         }
+        // A glyph about to be overwritten may still be waiting in raylib's batch.
+        glyphs.BeforeStartingOver = Rlgl.DrawRenderBatchActive;
+        glyphs.Moved = trace.Write;
+        var text = new FontTextLayout(glyphs);
         var ads = options.CreateAds();
         var session = GameSession.Begin(new PlatformContext
         {
@@ -147,14 +152,14 @@ public sealed class DesktopHost : IDisposable
             Trace = trace,
             Audio = audio,
             Device = device,
-            TextLayout = new FontTextLayout(font),
+            TextLayout = text,
             VideoAds = ads,
             MobileAds = ads,
         });
         PreferencesStore.Keep(session, record, trace);
         trace.Write(options.StartLine("start", language, seed));
 
-        renderer = new SceneRenderer(textures, font, glyphSampling?.Shader);
+        renderer = new SceneRenderer(textures, text, glyphSampling?.Shader);
         Scene = new Scene();
         GameStartup.CreateAdObjects(Scene);
         SpriteTextures.CollectStartupGarbage();
@@ -169,14 +174,17 @@ public sealed class DesktopHost : IDisposable
         string message = Texts.For(DeviceLanguage.IsTraditionalChinese(options.ResolveLanguage()) ? 0 : 1).Painting;
         const float size = 24;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var extent = Raylib.MeasureTextEx(font, message, size, 0);
+        var words = TextRaster.Texture(message, TextScale.PixelSize(size, box.Scale));
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginMode2D(new Camera2D { Offset = box.Offset, Target = System.Numerics.Vector2.Zero, Rotation = 0, Zoom = box.Scale });
         Raylib.DrawRectangle(0, 0, (int)Canvas.Width, (int)Canvas.Height, new Raylib_cs.Color(22, 8, 34, 255));
-        Raylib.DrawTextEx(font, message, new System.Numerics.Vector2((Canvas.Width - extent.X) / 2, (Canvas.Height - extent.Y) / 2), size, 0, Raylib_cs.Color.Gold);
         Raylib.EndMode2D();
+        // In window pixels, at the size it was made for.
+        var at = box.Offset + (new System.Numerics.Vector2(Canvas.Width, Canvas.Height) * box.Scale - new System.Numerics.Vector2(words.Width, words.Height)) / 2;
+        Raylib.DrawTexture(words, (int)at.X, (int)at.Y, Raylib_cs.Color.Gold);
         Raylib.EndDrawing();
+        Raylib.UnloadTexture(words);
     }
 
     /// <summary>Ends the process when GLFW says no OpenGL context can be had: raylib would crash right after.</summary>
@@ -243,28 +251,6 @@ public sealed class DesktopHost : IDisposable
             return;
         var at = Raylib.GetWindowPosition();
         windowed = new((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    }
-
-    private void LoadFont(IEnumerable<string> texts)
-    {
-        var codepoints = new SortedSet<int>(Enumerable.Range(32, 95));
-        foreach (var t in texts)
-        {
-            foreach (var r in t.EnumerateRunes())
-            {
-                if (!System.Text.Rune.IsControl(r))
-                    codepoints.Add(r.Value);
-            }
-        }
-        font = GameFont.Load(codepoints, FontBaseSize);
-        ownsFont = font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
-        if (font.Texture.Id == 0)
-        {
-            trace.Write("font could not be loaded: using raylib's default font");
-            font = Raylib.GetFontDefault();
-            ownsFont = false;
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
     private int Loop()
@@ -396,10 +382,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.CloseAudioDevice();
         textures?.Dispose();
         glyphSampling?.Dispose();
-        if (fontOnPage)
-            FontPages.Unload(font);
-        else if (ownsFont)
-            Raylib.UnloadFont(font);
+        glyphs?.Dispose();
         if (windowOpen)
             Raylib.CloseWindow();
         windowOpen = false;

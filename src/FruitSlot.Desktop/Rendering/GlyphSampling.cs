@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace FruitSlot.Desktop.Rendering;
 
 /// <summary>
-/// The shader the scene is drawn with once the font shares the sprites' mipmapped atlas page:
-/// sprites sample as usual (trilinear), while inside the font's rectangle the base level alone
-/// is sampled, bilinear, exactly as the font's own texture without mipmaps was; mipmapped text
-/// would look soft and dim at the small sizes the game uses.
+/// The shader the scene is drawn with once the glyphs share the sprites' mipmapped atlas page:
+/// sprites sample as usual (trilinear), while inside the glyphs' area the base level alone is
+/// sampled, bilinear, as from a texture of their own without mipmaps; the glyphs are made for
+/// the size they are drawn at, and their area's levels are never made from them.
 /// </summary>
 public sealed unsafe class GlyphSampling : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed unsafe class GlyphSampling : IDisposable
 
     public Shader Shader => shader;
 
-    /// <summary>The shader, or null when the driver will not build it (the font then keeps its own texture).</summary>
+    /// <summary>The shader, or null when the driver will not build it (the glyphs then get a texture of their own).</summary>
     public static GlyphSampling? TryLoad()
     {
         var code = Encoding.UTF8.GetBytes(Fragment + "\0");
@@ -51,7 +51,7 @@ public sealed unsafe class GlyphSampling : IDisposable
         return new GlyphSampling(s);
     }
 
-    /// <summary>Where the font lies on <paramref name="page"/>, in texels; pages of other sizes are sampled as usual all over.</summary>
+    /// <summary>Where the glyphs lie on <paramref name="page"/>, in texels; pages of other sizes are sampled as usual all over.</summary>
     public void SetGlyphArea(Texture2D page, Rectangle area)
     {
         float w = page.Width, h = page.Height;

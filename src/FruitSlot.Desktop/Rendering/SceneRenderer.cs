@@ -14,9 +14,11 @@ namespace FruitSlot.Desktop.Rendering;
 /// <paramref name="shader"/> when given (see <see cref="GlyphSampling"/>). Masks clip on the
 /// CPU where they can: an upright image is cut to the clip's window pixels, a label or image
 /// wholly inside needs nothing; only a rotated image or a label across the edge sets a scissor
-/// rectangle, because every scissor change makes raylib flush its batch.
+/// rectangle, because every scissor change makes raylib flush its batch. Labels are laid out
+/// for the pixels they cover (see <see cref="FontTextLayout"/>) and, upright, put on whole
+/// window pixels, so their glyphs are drawn texel for pixel.
 /// </summary>
-public sealed class SceneRenderer(SpriteTextures textures, Font font, Shader? shader = null) : ISceneDrawer
+public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, Shader? shader = null) : ISceneDrawer
 {
     private const int QuadsPerBatch = 1024;
     private static readonly RColor CanvasColour = new(22, 8, 34, 255);
@@ -25,6 +27,7 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font, Shader? sh
     private ScreenRect? scissor;
     private ScreenRect scissorArea, areaOf, area;
     private Vector2[] points = new Vector2[64];
+    private float drawnScale;
 
     /// <summary>What has been drawn since the renderer was made, for <c>--bench</c>.</summary>
     public DrawCounts Counts { get; private set; }
@@ -33,6 +36,12 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font, Shader? sh
     public void Draw(Scene scene, Letterbox letterbox)
     {
         box = letterbox;
+        // Glyphs made for another window size are drawn no more.
+        if (letterbox.Scale != drawnScale)
+            text.Atlas.Forget();
+        drawnScale = letterbox.Scale;
+        text.WindowScale = letterbox.Scale;
+        text.Atlas.NextFrame();
         scissor = null;
         areaOf = default;
         area = Area(Canvas.Full);
@@ -137,17 +146,21 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font, Shader? sh
 
     private void DrawLabel(TextLabel label, in WorldTransform world, ScreenRect clip)
     {
+        label.PixelScale = box.Scale * MathF.Max(MathF.Abs(world.Scale.X), MathF.Abs(world.Scale.Y));
         var mesh = label.Mesh;
         int quads = mesh.Count / 4;
         if (quads == 0)
             return;
         if (points.Length < mesh.Count)
             points = new Vector2[Math.Max(mesh.Count, 2 * points.Length)];
-        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         for (int i = 0; i < mesh.Count; i++)
+            points[i] = Canvas.ToScreen(world.Then(mesh[i].Position, Vector2.One, 0, 1).Position);
+        if (world.Rotation == 0)
+            SnapToPixels(quads);
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (int i = 0; i < 4 * quads; i++)
         {
-            var p = Canvas.ToScreen(world.Then(mesh[i].Position, Vector2.One, 0, 1).Position);
-            points[i] = p;
+            var p = points[i];
             left = MathF.Min(left, p.X);
             right = MathF.Max(right, p.X);
             top = MathF.Min(top, p.Y);
@@ -163,7 +176,7 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font, Shader? sh
         {
             int end = Math.Min(quads, start + QuadsPerBatch);
             Rlgl.CheckRenderBatchLimit(4 * (end - start));
-            Rlgl.SetTexture(font.Texture.Id);
+            Rlgl.SetTexture(text.Atlas.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             for (int q = start; q < end; q++)
             {
@@ -177,6 +190,19 @@ public sealed class SceneRenderer(SpriteTextures textures, Font font, Shader? sh
             Rlgl.SetTexture(0);
         }
         Counts = Counts.AddTextRun(quads);
+    }
+
+    /// <summary>Moves each glyph's quad by less than a pixel so that its corner sits on a window pixel's corner.</summary>
+    private void SnapToPixels(int quads)
+    {
+        float s = box.Scale;
+        for (int q = 0; q < quads; q++)
+        {
+            var corner = box.Offset + points[4 * q] * s;
+            var shift = (new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)) - corner) / s;
+            for (int i = 4 * q; i < 4 * q + 4; i++)
+                points[i] += shift;
+        }
     }
 
     private void Emit(IReadOnlyList<UIVertex> mesh, int i, float alpha)

@@ -14,8 +14,8 @@ public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source)
 }
 
 /// <summary>
-/// The sprites on the GPU. <see cref="Preload"/> packs every registered sprite, with the font's
-/// glyphs, into a few atlas pages, read from the atlas file or painted on all cores, so that a
+/// The sprites on the GPU. <see cref="Preload"/> packs every registered sprite, with room for
+/// the glyphs, into a few atlas pages, read from the atlas file or painted on all cores, so that a
 /// frame binds one texture and raylib draws it in a handful of calls; the few drawn smaller than
 /// their picture come from a small mipmapped page (<see cref="SmallPage"/>); a sprite met later
 /// gets a texture of its own on first use.
@@ -40,13 +40,12 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
 
     /// <summary>
     /// Makes every registered sprite ready now, so the first frames do not stall, packed with
-    /// the glyphs of <paramref name="font"/> (when given) into atlas pages: read from the atlas
+    /// an empty area of <paramref name="glyphArea"/> texels for glyphs (when given) into atlas pages: read from the atlas
     /// files in <paramref name="cacheFolder"/> when they hold this art's pages, else painted on
     /// all cores (after <paramref name="painting"/> is called, to say so) and stored there for
     /// the next start. What is drawn small is remembered for each <paramref name="entry"/> (the
-    /// table, the whole game, the gallery) apart. Returns the font drawing from its page (its own texture is then released
-    /// and its glyph rectangles moved) with its rectangle there, or null when it keeps its own
-    /// texture. Call on the window's thread.
+    /// table, the whole game, the gallery) apart. Returns the page with the glyphs' area on it, or
+    /// null when there is none. Call on the window's thread.
     /// </summary>
     /// <remarks>
     /// The main pages have no mipmaps: most pictures are drawn at their own size or larger,
@@ -58,16 +57,14 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     /// <paramref name="smallWindow"/>, smaller than the canvas, draws everything small: its main
     /// pages get their mipmaps at once, before the first frame.
     /// </remarks>
-    public (Font Font, Rectangle Area)? Preload(Font? font = null, string? cacheFolder = null, Action? painting = null, string entry = "play", bool smallWindow = false)
+    public (Texture2D Page, Rectangle Area)? Preload((int Width, int Height)? glyphArea = null, string? cacheFolder = null, Action? painting = null, string entry = "play", bool smallWindow = false)
     {
         this.cacheFolder = cacheFolder;
         smallFile = $"atlas-small-{entry}.bin";
         drawnSmallFile = $"drawn-small-{entry}.txt";
         var sprites = SpriteLibrary.All.Where(s => !regions.ContainsKey(s.Name)).ToArray();
-        if (font is { Texture.Id: 0 })
-            font = null;
-        var main = Build(sprites, font, painting, smallWindow);
-        var fontSlot = main.FontSlot;
+        var main = Build(sprites, glyphArea, painting, smallWindow);
+        var glyphSlot = main.GlyphSlot;
         for (int i = 0; i < sprites.Length; i++)
         {
             var s = sprites[i];
@@ -80,7 +77,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         }
         mainPages = main;
         int made = main.Textures.Count(t => t is not null);
-        trace.Write($"{sprites.Length} sprites{(fontSlot is null ? "" : " and the font")} in {made} atlas page{(made == 1 ? "" : "s")}");
+        trace.Write($"{sprites.Length} sprites{(glyphSlot is null ? "" : " and the font")} in {made} atlas page{(made == 1 ? "" : "s")}");
 
         if (cacheFolder is not null)
             drawnSmall.UnionWith(ReadNames(Path.Combine(cacheFolder, drawnSmallFile)));
@@ -88,10 +85,9 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         if (!smallWindow)
             LoadSmallPage();
 
-        if (fontSlot is not { } at || main.Textures[at.Page] is not { } fontPage)
+        if (glyphSlot is not { } at || main.Textures[at.Page] is not { } glyphPage)
             return null;
-        var area = new Rectangle(at.X, at.Y, font!.Value.Texture.Width, font.Value.Texture.Height);
-        return (FontPages.MoveTo(font.Value, fontPage, at.X, at.Y), area);
+        return (glyphPage, new Rectangle(at.X, at.Y, glyphArea!.Value.Width, glyphArea.Value.Height));
     }
 
     /// <summary>
@@ -132,8 +128,8 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     private PageSet? mainPages;
     private bool smallPageRead;
 
-    /// <summary>Pages laid out, their textures (null where the driver refused one), which sprites painted, where the font went, and the pages' version key.</summary>
-    private sealed record PageSet(Sprite[] Sprites, AtlasLayout Layout, Texture2D?[] Textures, bool[] Painted, AtlasSlot? FontSlot, ulong Key);
+    /// <summary>Pages laid out, their textures (null where the driver refused one), which sprites painted, where the glyphs' area is, and the pages' version key.</summary>
+    private sealed record PageSet(Sprite[] Sprites, AtlasLayout Layout, Texture2D?[] Textures, bool[] Painted, AtlasSlot? GlyphSlot, ulong Key);
 
     /// <summary>The small page for the sprites remembered as drawn small, when the driver lends its levels and all of them sit on the main pages.</summary>
     private SmallPage? PlanSmallPage()
@@ -215,11 +211,11 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     }
 
     /// <summary>Lays out, makes and fills the main pages, from their file in the cache folder or painted (and then stored there), with their mipmaps when <paramref name="mipmapped"/>.</summary>
-    private PageSet Build(Sprite[] sprites, Font? font, Action? painting, bool mipmapped)
+    private PageSet Build(Sprite[] sprites, (int Width, int Height)? glyphArea, Action? painting, bool mipmapped)
     {
         var sizes = sprites.Select(s => (s.Width, s.Height)).ToList();
-        if (font is { } f)
-            sizes.Add((f.Texture.Width, f.Texture.Height));
+        if (glyphArea is { } g)
+            sizes.Add(g);
         var layout = AtlasLayout.Pack(sizes, PageSize);
         var textures = layout.Pages.Select(p => PageTextures.Create(p.Width, p.Height, mipmapped)).ToArray();
         foreach (var t in textures)
@@ -227,26 +223,26 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
             if (t is { } texture)
                 owned.Add(texture);
         }
-        AtlasSlot? fontSlot = font is null ? null : layout.Slots[sprites.Length];
+        AtlasSlot? glyphSlot = glyphArea is null ? null : layout.Slots[sprites.Length];
 
         // A page the driver refused leaves its sprites to be painted alone on first use; the file is then of no help.
         var cache = cacheFolder is null || textures.Any(t => t is null) ? null : new AtlasCache(Path.Combine(cacheFolder, AtlasCache.FileName));
-        ulong key = cache is null ? 0 : Key(sprites, font);
+        ulong key = cache is null ? 0 : Key(sprites, glyphArea);
         bool[] painted = cache is not null && ReadPages(cache, key, textures, mipmapped)
             ? [.. sprites.Select(_ => true)]
-            : PaintPages(sprites, layout, font, ref fontSlot, textures, mipmapped, cache, key, painting);
-        return new PageSet(sprites, layout, textures, painted, fontSlot, key);
+            : PaintPages(sprites, layout, textures, mipmapped, cache, key, painting);
+        return new PageSet(sprites, layout, textures, painted, glyphSlot, key);
     }
 
-    /// <summary>Everything the pages' pixels depend on: the code that paints them, the driver that makes their mipmaps, the sprites and the font.</summary>
-    private static ulong Key(Sprite[] sprites, Font? font)
+    /// <summary>Everything the pages' pixels depend on: the code that paints them, the driver that makes their mipmaps, the sprites and the glyphs' area.</summary>
+    private static ulong Key(Sprite[] sprites, (int Width, int Height)? glyphArea)
     {
         var parts = new List<string> { "atlas 2", PageSize.ToString(CultureInfo.InvariantCulture), PageTextures.DriverName() };
         foreach (var assembly in new[] { typeof(SpriteArt).Assembly, typeof(Sprite).Assembly }.Distinct())
             parts.Add(assembly.ManifestModule.ModuleVersionId.ToString());
         parts.AddRange(sprites.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Name} {s.Width}x{s.Height}")));
-        if (font is { } f)
-            parts.Add(string.Create(CultureInfo.InvariantCulture, $"font {f.Texture.Width}x{f.Texture.Height} {FontPages.Fingerprint(f):x16}"));
+        if (glyphArea is { } g)
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"glyph area {g.Width}x{g.Height}"));
         return AtlasCache.Key(parts);
     }
 
@@ -269,13 +265,11 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
     }
 
     /// <summary>
-    /// Paints the sprites side by side into CPU pages, puts the font beside them (or, when its
-    /// atlas cannot be read back, clears <paramref name="fontSlot"/>), uploads the pages and,
-    /// when all of it painted, stores them in <paramref name="cache"/>. The pages' bytes are let
-    /// go on return. Returns which sprites painted.
+    /// Paints the sprites side by side into CPU pages (the glyphs' area stays clear), uploads the
+    /// pages and, when all of it painted, stores them in <paramref name="cache"/>. The pages'
+    /// bytes are let go on return. Returns which sprites painted.
     /// </summary>
-    private bool[] PaintPages(Sprite[] sprites, AtlasLayout layout, Font? font, ref AtlasSlot? fontSlot,
-        Texture2D?[] textures, bool mipmapped, AtlasCache? cache, ulong key, Action? painting)
+    private bool[] PaintPages(Sprite[] sprites, AtlasLayout layout, Texture2D?[] textures, bool mipmapped, AtlasCache? cache, ulong key, Action? painting)
     {
         painting?.Invoke();
         var pages = layout.Pages.Select(p => new AtlasPage(p.Width, p.Height)).ToArray();
@@ -293,10 +287,6 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         });
         // Painting leaves its canvases behind; let them go before the driver takes its copies of the pages.
         CollectStartupGarbage();
-        if (fontSlot is { } fs && FontPages.ReadAtlas(font!.Value) is { } glyphs)
-            pages[fs.Page].Put(glyphs, font.Value.Texture.Width, font.Value.Texture.Height, fs.X, fs.Y, AtlasLayout.Padding);
-        else if (font is not null)
-            fontSlot = null;
 
         for (int p = 0; p < pages.Length; p++)
         {
@@ -307,7 +297,7 @@ public sealed class SpriteTextures(ITraceLog trace) : IDisposable
         }
         if (cache is null)
             return painted;
-        if (!Enumerable.Range(0, sprites.Length).All(i => painted[i] || layout.Slots[i] is null) || (font is not null && fontSlot is null))
+        if (!Enumerable.Range(0, sprites.Length).All(i => painted[i] || layout.Slots[i] is null))
         {
             trace.Write("atlas not stored: some of it could not be drawn");
             return painted;

@@ -2,19 +2,21 @@ using System.Buffers.Binary;
 
 namespace FruitSlot.Desktop.Text;
 
-/// <summary>Reads which Unicode code points an OpenType font maps to a real glyph (its cmap table).</summary>
+/// <summary>Reads which Unicode code points an OpenType font maps to a real glyph, and to which (its cmap table).</summary>
 public static class OpenTypeCmap
 {
     public static HashSet<int> ReadCodepoints(string path) => ReadCodepoints(File.ReadAllBytes(path));
 
-    public static HashSet<int> ReadCodepoints(ReadOnlySpan<byte> font)
+    public static HashSet<int> ReadCodepoints(ReadOnlySpan<byte> font) => [.. ReadGlyphs(font).Keys];
+
+    /// <summary>Each mapped code point with its glyph's index.</summary>
+    public static Dictionary<int, int> ReadGlyphs(ReadOnlySpan<byte> font)
     {
         var tag = U32(font, 0);
         if (tag is not (0x00010000u or 0x4F54544Fu)) // TrueType outlines or 'OTTO'
             throw new InvalidDataException("not an OpenType font (a collection must be split first)");
 
-        var cmap = FindTable(font, 0x636D6170u); // 'cmap'
-        var table = font[cmap..];
+        var table = font[FindTable(font, 0x636D6170u)..]; // 'cmap'
         int best = -1, bestRank = 0;
         for (var i = 0; i < U16(table, 2); i++)
         {
@@ -37,7 +39,8 @@ public static class OpenTypeCmap
         return bestRank == 2 ? Format12(table[best..]) : Format4(table[best..]);
     }
 
-    private static int FindTable(ReadOnlySpan<byte> font, uint wanted)
+    /// <summary>Where the table tagged <paramref name="wanted"/> starts.</summary>
+    public static int FindTable(ReadOnlySpan<byte> font, uint wanted)
     {
         for (var i = 0; i < U16(font, 4); i++)
         {
@@ -45,12 +48,12 @@ public static class OpenTypeCmap
             if (U32(font, rec) == wanted)
                 return (int)U32(font, rec + 8);
         }
-        throw new InvalidDataException("font has no cmap table");
+        throw new InvalidDataException($"font has no {(char)(wanted >> 24)}{(char)(wanted >> 16 & 0xFF)}{(char)(wanted >> 8 & 0xFF)}{(char)(wanted & 0xFF)} table");
     }
 
-    private static HashSet<int> Format4(ReadOnlySpan<byte> sub)
+    private static Dictionary<int, int> Format4(ReadOnlySpan<byte> sub)
     {
-        var set = new HashSet<int>();
+        var set = new Dictionary<int, int>();
         var segments = U16(sub, 6) / 2;
         int ends = 14, starts = ends + 2 * segments + 2, deltas = starts + 2 * segments, ranges = deltas + 2 * segments;
         for (var s = 0; s < segments; s++)
@@ -65,15 +68,15 @@ public static class OpenTypeCmap
                 if (range != 0 && glyph != 0)
                     glyph += delta;
                 if ((glyph & 0xFFFF) != 0)
-                    set.Add(c);
+                    set[c] = glyph & 0xFFFF;
             }
         }
         return set;
     }
 
-    private static HashSet<int> Format12(ReadOnlySpan<byte> sub)
+    private static Dictionary<int, int> Format12(ReadOnlySpan<byte> sub)
     {
-        var set = new HashSet<int>();
+        var set = new Dictionary<int, int>();
         var groups = (int)U32(sub, 12);
         for (var g = 0; g < groups; g++)
         {
@@ -82,13 +85,13 @@ public static class OpenTypeCmap
             for (var c = first; c <= last; c++, glyph++)
             {
                 if (glyph != 0)
-                    set.Add((int)c);
+                    set[(int)c] = (int)glyph;
             }
         }
         return set;
     }
 
-    private static ushort U16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b[at..]);
+    public static ushort U16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b[at..]);
 
-    private static uint U32(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt32BigEndian(b[at..]);
+    public static uint U32(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt32BigEndian(b[at..]);
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Raylib_cs;
 
 namespace FruitSlot.Desktop.Text;
@@ -19,12 +18,10 @@ public sealed class AlphaMask(int width, int height, float[] alpha)
 /// </summary>
 public static class TextRaster
 {
-    private static readonly ConcurrentDictionary<bool, byte[]> files = new();
-
     /// <param name="pad">empty margin on every side, room for outlines and glows</param>
     public static unsafe AlphaMask Render(string text, int pixelSize, bool bold, int pad = 0, float spacing = 0)
     {
-        var data = files.GetOrAdd(bold, b => File.ReadAllBytes(GameFont.PathOf(b)));
+        var data = GameFont.Bytes(bold);
         int[] cps = [.. text.EnumerateRunes().Select(r => r.Value).Distinct()];
         GlyphInfo* glyphs;
         fixed (byte* d = data)
@@ -56,6 +53,23 @@ public static class TextRaster
         finally
         {
             Raylib.UnloadFontData(glyphs, cps.Length);
+        }
+    }
+
+    /// <summary>The text as a white texture with its coverage for alpha, <paramref name="pixelSize"/> pixels high; needs a window.</summary>
+    public static unsafe Texture2D Texture(string text, int pixelSize)
+    {
+        var mask = Render(text, pixelSize, bold: false);
+        var rgba = new byte[mask.Width * mask.Height * 4];
+        for (int i = 0; i < mask.Alpha.Length; i++)
+        {
+            rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = 255;
+            rgba[4 * i + 3] = (byte)MathF.Round(mask.Alpha[i] * 255);
+        }
+        fixed (byte* data = rgba)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = mask.Width, Height = mask.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
         }
     }
 
