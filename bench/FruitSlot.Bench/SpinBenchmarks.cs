@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Session;
 using FruitSlot.Simulation;
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Templates;
 
 namespace FruitSlot.Desktop.Cli;

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
-using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Simulation;
 using Spectre.Console;
 

@@ -3,6 +3,7 @@ using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Session;
 using FruitSlot.Templates;
 

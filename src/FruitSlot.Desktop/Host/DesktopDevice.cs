@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Desktop.Host;
 

@@ -6,6 +6,7 @@ using FruitSlot.Engine;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
 using FruitSlot.Records;
+using FruitSlot.Services;
 using FruitSlot.Session;
 using Raylib_cs;
 

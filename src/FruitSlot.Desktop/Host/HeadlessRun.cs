@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
 using FruitSlot.Records;
+using FruitSlot.Services;
 
 namespace FruitSlot.Desktop.Host;
 

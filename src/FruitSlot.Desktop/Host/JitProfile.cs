@@ -1,5 +1,5 @@
 using System.Runtime;
-using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Desktop.Host;
 

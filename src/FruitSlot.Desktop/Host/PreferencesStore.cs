@@ -2,6 +2,7 @@ using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 using FruitSlot.Records;
+using FruitSlot.Services;
 using FruitSlot.Session;
 
 namespace FruitSlot.Desktop.Host;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using FruitSlot.Platform;
+using FruitSlot.Services;
 using Raylib_cs;
 
 namespace FruitSlot.Desktop.Host;

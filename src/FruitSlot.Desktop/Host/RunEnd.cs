@@ -1,5 +1,5 @@
-using FruitSlot.Platform;
 using FruitSlot.Records;
+using FruitSlot.Services;
 
 namespace FruitSlot.Desktop.Host;
 

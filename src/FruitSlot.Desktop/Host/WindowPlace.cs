@@ -1,5 +1,6 @@
 using System.Globalization;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Desktop.Host;
 

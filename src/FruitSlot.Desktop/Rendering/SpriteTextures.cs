@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using FruitSlot.Desktop.Art;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using Raylib_cs;
 
 namespace FruitSlot.Desktop.Rendering;

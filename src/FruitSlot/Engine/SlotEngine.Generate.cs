@@ -1,4 +1,4 @@
-using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Engine;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Engine;
 

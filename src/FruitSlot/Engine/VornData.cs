@@ -1,4 +1,5 @@
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Session;
 
 namespace FruitSlot.Engine;

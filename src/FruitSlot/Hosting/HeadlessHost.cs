@@ -2,6 +2,7 @@ using FruitSlot.Advertising;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Session;
 
 namespace FruitSlot.Hosting;

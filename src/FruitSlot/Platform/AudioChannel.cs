@@ -1,3 +1,4 @@
+
 namespace FruitSlot.Platform;
 
 /// <summary>A voice on its object: a clip, a loop flag, play and stop, through the platform's <see cref="IAudio"/>.</summary>

@@ -1,3 +1,4 @@
+
 namespace FruitSlot.Platform;
 
 /// <summary>

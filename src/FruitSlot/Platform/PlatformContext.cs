@@ -1,3 +1,5 @@
+using FruitSlot.Services;
+
 namespace FruitSlot.Platform;
 
 /// <summary>

@@ -1,5 +1,5 @@
 using FruitSlot.Engine;
-using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Records;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FruitSlot.Services;
 
 namespace FruitSlot.Records;
 

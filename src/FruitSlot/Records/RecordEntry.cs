@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using FruitSlot.Engine;
-using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Records;
 

@@ -2,6 +2,7 @@ using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Records;
+using FruitSlot.Services;
 
 namespace FruitSlot.Session;
 

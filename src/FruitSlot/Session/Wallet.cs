@@ -1,6 +1,7 @@
 using System.Globalization;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Session;
 

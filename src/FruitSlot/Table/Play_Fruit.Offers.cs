@@ -2,6 +2,7 @@ using FruitSlot.Advertising;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Session;
 
 namespace FruitSlot.Table;

@@ -1,6 +1,7 @@
 using FruitSlot.Advertising;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Session;
 using FruitSlot.Tests.Platform;
 using static FruitSlot.Tests.Ads.AdHosts;

@@ -1,5 +1,6 @@
 using FruitSlot.Codec;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.Codec;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using FruitSlot.Codec;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.Codec;
 

@@ -1,5 +1,6 @@
 using FruitSlot.Desktop.Host;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using FruitSlot.DoubleUp;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using static FruitSlot.Tests.DoubleUp.CardTable;
 
 namespace FruitSlot.Tests.DoubleUp;

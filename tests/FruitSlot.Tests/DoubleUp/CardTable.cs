@@ -3,6 +3,7 @@ using FruitSlot.DoubleUp;
 using FruitSlot.Engine;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Templates;
 
 namespace FruitSlot.Tests.DoubleUp;

@@ -1,4 +1,6 @@
 using FruitSlot.Engine;
+using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.Engine;
 
@@ -143,7 +145,7 @@ public class EvaluationTests
     public void Net_result_holds_at_the_32_bit_bounds(int before, bool nineBlueSevens, int after)
     {
         // Wrapped, a player far ahead would count as far behind and the reverse.
-        _ = new EngineHarness(new FruitSlot.Platform.SeededRandomSource(3));
+        _ = new EngineHarness(new FruitSlot.Services.SeededRandomSource(3));
         VornData.WinLost = before;
         EngineHarness.Evaluate(nineBlueSevens ? [9, 9, 9, 9, 9, 9, 9, 9, 9] : Blank);
         Assert.Equal(after, VornData.WinLost);

@@ -1,5 +1,6 @@
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.Engine;
 

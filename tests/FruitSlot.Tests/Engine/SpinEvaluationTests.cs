@@ -1,3 +1,4 @@
+using FruitSlot.Services;
 using FruitSlot.Tests.Platform;
 using FruitSlot.Engine;
 using FruitSlot.Platform;

@@ -3,6 +3,7 @@ using FruitSlot.FrontEnd;
 using FruitSlot.Hosting;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Templates;
 
 namespace FruitSlot.Tests.FrontEnd;

@@ -2,6 +2,7 @@ using FruitSlot.Advertising.Simulated;
 using FruitSlot.Engine;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Table;
 using static FruitSlot.Tests.FrontEnd.FrontEndGame;
 

@@ -6,6 +6,7 @@ using FruitSlot.Hosting;
 using FruitSlot.Platform;
 using static FruitSlot.Tests.FrontEnd.FrontEndGame;
 using FruitSlot.Assets;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.FrontEnd;
 

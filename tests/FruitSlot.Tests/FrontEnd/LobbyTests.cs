@@ -4,6 +4,7 @@ using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Tests.Ads;
 using static FruitSlot.Tests.FrontEnd.FrontEndGame;
 

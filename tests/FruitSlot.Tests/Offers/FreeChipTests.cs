@@ -3,6 +3,7 @@ using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Table;
 
 namespace FruitSlot.Tests.Offers;

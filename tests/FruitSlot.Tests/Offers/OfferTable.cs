@@ -4,6 +4,7 @@ using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Table;
 using FruitSlot.Templates;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.Platform;
 

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using FruitSlot.Desktop;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.Platform;
 

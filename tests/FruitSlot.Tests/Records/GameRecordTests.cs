@@ -1,6 +1,7 @@
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Records;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.Records;
 

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Records;
+using FruitSlot.Services;
 using FruitSlot.Tests.Platform;
 
 namespace FruitSlot.Tests.Records;

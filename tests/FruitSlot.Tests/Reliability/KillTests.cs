@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using Xunit.Abstractions;
 
 namespace FruitSlot.Tests.Reliability;

@@ -2,6 +2,7 @@ using System.Globalization;
 using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Table;
 
 namespace FruitSlot.Tests.Reliability;

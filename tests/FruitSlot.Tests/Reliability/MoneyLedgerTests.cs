@@ -7,6 +7,7 @@ using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Session;
 using FruitSlot.Table;
 using FruitSlot.Templates;

@@ -2,6 +2,7 @@ using FruitSlot.Advertising.Simulated;
 using FruitSlot.DoubleUp;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Table;
 using FruitSlot.Tests.FrontEnd;
 using FruitSlot.Tests.Offers;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Tests.Platform;
 
 namespace FruitSlot.Tests.Reliability;

@@ -1,5 +1,6 @@
 using System.Text;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Tests.Platform;
 using Xunit.Abstractions;
 

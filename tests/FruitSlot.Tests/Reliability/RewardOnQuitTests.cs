@@ -2,6 +2,7 @@ using FruitSlot.Advertising;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Tests.FrontEnd;
 using FruitSlot.Tests.Offers;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using FruitSlot.Engine;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 using FruitSlot.Table;
 using FruitSlot.Templates;
 using FruitSlot.Assets;

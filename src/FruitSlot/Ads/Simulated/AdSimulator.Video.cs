@@ -1,4 +1,5 @@
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
 namespace FruitSlot.Advertising.Simulated;
 

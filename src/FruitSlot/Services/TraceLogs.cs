@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>Discards every message; callers that check <see cref="ITraceLog.IsEnabled"/> build none.</summary>
 public sealed class NullTraceLog : ITraceLog

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>
 /// Appends one timestamped line per message to a file, optionally echoing it to stderr. Above

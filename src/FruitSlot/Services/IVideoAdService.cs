@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>How a shown video ended, as the video ad service reports it.</summary>
 public enum ShowResult

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>One stored value: an integer or a string.</summary>
 public readonly record struct PrefValue(int Int, string? Text)

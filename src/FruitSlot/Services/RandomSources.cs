@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>
 /// A fast seedable generator (xoshiro256**, seeded through SplitMix64) with unbiased

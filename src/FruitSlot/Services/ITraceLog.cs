@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>One-line diagnostic messages.</summary>
 public interface ITraceLog

@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>What the game asks of the machine it runs on.</summary>
 public interface IDevice

@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>
 /// The persistent key-value store of 32-bit integers and strings. Writes stay in memory

@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>Where a banner sits on the screen.</summary>
 public enum AdPosition { Top, Bottom }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>The four words of a <see cref="SeededRandomSource"/>: everything its next draws depend on.</summary>
 public readonly record struct RandomState(ulong S0, ulong S1, ulong S2, ulong S3)

@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>What an ad load asks the mobile ad SDK for: test devices, keywords, audience and extra parameters.</summary>
 public sealed class AdRequest

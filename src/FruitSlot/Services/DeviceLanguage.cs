@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>Reads the culture names that <see cref="IDevice.Language"/> reports.</summary>
 public static class DeviceLanguage

@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>
 /// A preferences file the game will not use at all: held by another copy, not a file, not

@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>The desktop systems whose conventions decide where files go and what opens a link.</summary>
 public enum HostSystem

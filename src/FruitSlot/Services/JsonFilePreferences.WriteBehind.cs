@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>The entries of one save, as they were when it was asked for.</summary>
 public sealed class PreferencesSnapshot(IReadOnlyList<KeyValuePair<string, PrefValue>> entries)

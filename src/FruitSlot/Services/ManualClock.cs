@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>A clock that moves only when told: a fixed step per frame, or an explicit advance.</summary>
 public sealed class ManualClock : IClock

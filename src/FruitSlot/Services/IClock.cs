@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>The frame clock: seconds since start and the length of the last frame.</summary>
 public interface IClock

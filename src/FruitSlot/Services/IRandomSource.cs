@@ -1,4 +1,4 @@
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>Uniform random integers: <see cref="Range"/> returns r with min ≤ r &lt; max.</summary>
 public interface IRandomSource

@@ -6,7 +6,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 /// <summary>
 /// The preferences store kept on disk: one flat JSON object, a string as a JSON string and an
@@ -54,7 +54,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
 
     /// <summary>Opens the store at <paramref name="path"/>, loading the file if there is one.</summary>
     /// <param name="time">Wall time, which names moved-aside files; the host passes the system's.</param>
-    /// <param name="trace">Where problems are traced; the platform context's log when null.</param>
+    /// <param name="trace">Where problems are traced; none when null.</param>
     /// <param name="writeBehind">Save on a thread of the store's own, so a caller never waits for the disk.</param>
     /// <param name="explicitPath">
     /// The player named the file: one that is no JSON object at all is refused rather than moved
@@ -520,13 +520,8 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
 
     private void Trace(string message)
     {
-        if (trace is not null)
-        {
-            if (trace.IsEnabled)
-                trace.Write(message);
-        }
-        else if (PlatformContext.IsSet)
-            PlatformContext.Log(message);
+        if (trace?.IsEnabled == true)
+            trace.Write(message);
     }
 
     private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace FruitSlot.Platform;
+namespace FruitSlot.Services;
 
 public sealed partial class JsonFilePreferences
 {
