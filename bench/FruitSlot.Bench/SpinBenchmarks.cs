@@ -21,6 +21,7 @@ public class SpinBenchmarks
     private readonly SlotEngine engine = new();
     private readonly SpinTally tally = new();
     private SeededRandomSource random = null!;
+    private SeededDraws draws;
     private long drawsPerBatch;
 
     [GlobalSetup]
@@ -34,6 +35,7 @@ public class SpinBenchmarks
         drawsPerBatch = counter.Draws / batches;
 
         random = new SeededRandomSource(7);
+        draws = new SeededDraws(random);
         GsData.Reset();
         VornData.Reset();
         var ads = new AdSimulator();
@@ -62,7 +64,7 @@ public class SpinBenchmarks
     public long SimulatorSpin()
     {
         for (int i = 0; i < Spins; i++)
-            tally.Record(engine.Spin(10, Stake, LineBet, random, NullTraceLog.Instance), Stake, LineBet);
+            tally.Record(engine.Spin(10, Stake, LineBet, draws, NullTraceLog.Instance), Stake, LineBet);
         return tally.Won;
     }
 

@@ -18,7 +18,7 @@ public static class SpinSimulator
         ArgumentOutOfRangeException.ThrowIfNegative(spins);
         ArgumentOutOfRangeException.ThrowIfLessThan(units, 1);
         var engine = new SlotEngine();
-        var random = new SeededRandomSource(seed);
+        var random = new SeededDraws(new SeededRandomSource(seed));
         var lineBet = new int[VornData.Lines];
         Array.Fill(lineBet, units);
         int stake = VornData.Lines * units * CreditsPerUnit;
