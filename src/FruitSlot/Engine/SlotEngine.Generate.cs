@@ -5,13 +5,10 @@ namespace FruitSlot.Engine;
 // Deciding a spin: the mode, then a generator that writes the window of that mode.
 public sealed partial class SlotEngine
 {
-    // Losing-window ranges per cell, [min, max): pattern A, then from 2 × Cells on pattern B.
-    // Both keep every pay line free of a prize, symbol 0 off the line starts, and at most one seven.
-    private static readonly int[] LosingRanges =
-    [
-        3, 6, 5, 7, 1, 3, 1, 3, 0, 3, 5, 10, 5, 8, 0, 5, 0, 3,
-        1, 3, 3, 6, 5, 7, 5, 7, 3, 5, 0, 3, 1, 5, 5, 10, 5, 7,
-    ];
+    // Losing-window ranges per cell, [min, max): pattern A then pattern B. Both keep every
+    // pay line free of a prize, symbol 0 off the line starts, and at most one seven.
+    private static readonly int[] NonFinA = [3, 6, 5, 7, 1, 3, 1, 3, 0, 3, 5, 10, 5, 8, 0, 5, 0, 3];
+    private static readonly int[] NonFinB = [1, 3, 3, 6, 5, 7, 5, 7, 3, 5, 0, 3, 1, 5, 5, 10, 5, 7];
 
     // The first cells of the pay lines, where the small win puts its lychees.
     private static readonly int[] LineStarts = [0, 1, 2, 3, 6];
@@ -122,11 +119,9 @@ public sealed partial class SlotEngine
     public void Losing<TRandom>(TRandom random)
         where TRandom : IRandomSource
     {
-        // The pattern is a coin toss: picked by an offset, which compiles without a branch to mispredict.
-        int pattern = random.Range(0, 10) >= 5 ? 0 : 2 * Cells;
-        int[] ranges = LosingRanges;
+        int[] ranges = random.Range(0, 10) >= 5 ? NonFinA : NonFinB;
         for (int cell = 0; cell < Cells; cell++)
-            Window[cell] = random.Range(ranges[pattern + 2 * cell], ranges[pattern + 2 * cell + 1]);
+            Window[cell] = random.Range(ranges[2 * cell], ranges[2 * cell + 1]);
     }
 
     /// <summary>A losing window, then one pay line filled with the symbol of the cell numbered like the line.</summary>

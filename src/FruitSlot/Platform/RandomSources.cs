@@ -31,6 +31,7 @@ public sealed partial class SeededRandomSource : IRandomSource
         return SplitMix64(ref x);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Range(int min, int max)
     {
         if (max <= min)
@@ -57,8 +58,10 @@ public sealed partial class SeededRandomSource : IRandomSource
     private static void ThrowEmptyRange(int min, int max) =>
         throw new ArgumentOutOfRangeException(nameof(max), $"empty range [{min}, {max})");
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint NextUInt32() => (uint)(NextUInt64() >> 32);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong NextUInt64()
     {
         // Read once and written once: inlined, the update stays in registers instead of
@@ -91,6 +94,7 @@ public sealed partial class SeededRandomSource : IRandomSource
 /// </summary>
 public readonly struct SeededDraws(SeededRandomSource source) : IRandomSource
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Range(int min, int max) => source.Range(min, max);
 }
 
