@@ -7,10 +7,11 @@ using FruitSlot.Simulation;
 namespace FruitSlot.Bench;
 
 /// <summary>
-/// A spin of the engine alone, as the simulator makes it (with the tally), and as the table
-/// makes it (with the save of the counters to an in-memory store), beside a baseline that makes
-/// only as many random draws as those spins made. The engine is a handful of draws and compares, so
-/// the spin should cost little more than its draws.
+/// A spin of the engine alone, as the simulator makes it (with the tally, drawing through the
+/// struct source its workers use), and as the table makes it (with the save of the counters to an
+/// in-memory store), beside a baseline that makes only as many random draws as those spins made.
+/// The engine spin draws through the interface, as the table does. The engine is a handful of
+/// draws and compares, so the spin should cost little more than its draws.
 /// </summary>
 [MemoryDiagnoser]
 public class SpinBenchmarks
