@@ -43,8 +43,8 @@ public sealed partial class SeededRandomSource : IRandomSource
         return min + (int)(m >> 32);
     }
 
-    // Kept out of Range, which stays small enough to inline where the caller's type is known:
-    // a draw whose low half falls in the biased sliver is drawn again, a few times in 2^32.
+    // Kept out of Range so that Range stays small enough to inline: a draw whose low half falls
+    // below the threshold is drawn again, which for a range of n happens under n times in 2^32.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private ulong Redraw(ulong m, uint n)
     {
