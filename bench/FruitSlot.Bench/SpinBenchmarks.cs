@@ -9,10 +9,11 @@ using FruitSlot.Simulation;
 namespace FruitSlot.Bench;
 
 /// <summary>
-/// A spin of the engine alone, as the simulator makes it (with the tally), and as the table
-/// makes it (with the save of the counters to an in-memory store), beside a baseline that makes
-/// only as many random draws as those spins made. The engine is a handful of draws and compares, so
-/// the spin should cost little more than its draws.
+/// A spin of the engine alone, as the simulator makes it (with the tally, drawing through the
+/// struct source its workers use), and as the table makes it (with the save of the counters to an
+/// in-memory store), beside a baseline that makes only as many random draws as those spins made.
+/// The engine spin draws through the interface, as the table does. The engine is a handful of
+/// draws and compares, so the spin should cost little more than its draws.
 /// </summary>
 [MemoryDiagnoser]
 public class SpinBenchmarks
@@ -23,6 +24,7 @@ public class SpinBenchmarks
     private readonly SlotEngine engine = new();
     private readonly SpinTally tally = new();
     private SeededRandomSource random = null!;
+    private SeededDraws draws;
     private long drawsPerBatch;
 
     [GlobalSetup]
@@ -36,6 +38,7 @@ public class SpinBenchmarks
         drawsPerBatch = counter.Draws / batches;
 
         random = new SeededRandomSource(7);
+        draws = new SeededDraws(random);
         var ads = new AdSimulator();
         GameSession.Begin(new PlatformContext
         {
@@ -62,7 +65,7 @@ public class SpinBenchmarks
     public long SimulatorSpin()
     {
         for (int i = 0; i < Spins; i++)
-            tally.Record(engine.Spin(10, Stake, LineBet, random, NullTraceLog.Instance), Stake, LineBet);
+            tally.Record(engine.Spin(10, Stake, LineBet, draws, NullTraceLog.Instance), Stake, LineBet);
         return tally.Won;
     }
 

@@ -67,6 +67,7 @@ internal static class SimulateCommand
     /// </summary>
     internal static SpinTally RunWorkers(long spins, int units, long seed, int workers, long[] progress)
     {
+        SpinSimulator.PrepareSharedTables();
         var results = new SpinTally?[workers];
         var failures = new Exception?[workers];
         var threads = new Thread[workers];

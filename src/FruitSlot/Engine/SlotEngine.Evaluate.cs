@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using FruitSlot.Services;
 
 namespace FruitSlot.Engine;
@@ -57,17 +59,28 @@ public sealed partial class SlotEngine
     }
 
     /// <summary>Sums the win from the slots, counts toward the bell and cherry prizes, moves the net result, re-arms the small-win limit.</summary>
-    public void PayOut(IRandomSource random)
+    public void PayOut<TRandom>(TRandom random)
+        where TRandom : IRandomSource
+    {
+        int payingLines = 0;
+        for (int n = 0; n < Lines; n++)
+            payingLines |= (SlotWin[n] >= 1 ? 1 : 0) << n;
+        PayOut(random, payingLines);
+    }
+
+    // The payout with the paying lines already known as bits, so only those are visited.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PayOut<TRandom>(TRandom random, int payingLines)
+        where TRandom : IRandomSource
     {
         int win = 0;
         if (SlotWin[AllScreenSlot] >= 1)
             win = Stake * VornData.Rate_AllMode[SlotType[AllScreenSlot]];
 
         int cherryLines = 0, bellLines = 0;
-        for (int n = 0; n < Lines; n++)
+        for (int lines = payingLines; lines != 0; lines &= lines - 1)
         {
-            if (SlotWin[n] < 1)
-                continue;
+            int n = BitOperations.TrailingZeroCount(lines);
             int t = SlotType[n];
             win += LineBets[n] * CreditsPerUnit * VornData.Rate_Line_Num[t];
             cherryLines += t == 12 ? 1 : 0;
@@ -78,6 +91,7 @@ public sealed partial class SlotEngine
             win += Stake * WinRules.SevenRates(SlotType[SevenSlot])[SlotWin[SevenSlot] - 2];
 
         Win = win;
+        PayingLines = payingLines;
         // Each bell or cherry line counts up to the prize's cap.
         if (cherryLines != 0 && CherryCount <= 6)
             CherryCount = Math.Min(CherryCount + cherryLines, 7);
@@ -89,7 +103,8 @@ public sealed partial class SlotEngine
     }
 
     // The steps, in the order a spin runs them.
-    private void EvaluateStepByStep(IRandomSource random, ITraceLog trace)
+    private void EvaluateStepByStep<TRandom>(TRandom random, ITraceLog trace)
+        where TRandom : IRandomSource
     {
         FindAllScreen();
         if (SlotWin[AllScreenSlot] == 0)
@@ -102,7 +117,8 @@ public sealed partial class SlotEngine
 
     // The finding steps in one pass: the window is read once, each slot written once, the
     // rules looked up; then the payout as the steps make it.
-    private void Evaluate(IRandomSource random, ITraceLog trace)
+    private void Evaluate<TRandom>(TRandom random, ITraceLog trace)
+        where TRandom : IRandomSource
     {
         int[] window = Window;
         int present = 0, sevens = 0, blue = 0;
@@ -131,12 +147,13 @@ public sealed partial class SlotEngine
             Array.Clear(type);
             win[AllScreenSlot] = 1;
             type[AllScreenSlot] = screen;
-            PayOut(random);
+            PayOut(random, 0);
             return;
         }
 
         int[] cells = LineCells;
         sbyte[] lineTypes = WinRules.LineTypes;
+        int payingLines = 0;
         for (int n = 0; n < Lines; n++)
         {
             int t = lineTypes[(window[cells[3 * n]] * VornData.Symbols + window[cells[3 * n + 1]]) * VornData.Symbols + window[cells[3 * n + 2]]];
@@ -144,6 +161,7 @@ public sealed partial class SlotEngine
             int none = t >> 31;
             win[n] = none + 1;
             type[n] = t & ~none;
+            payingLines |= (none + 1) << n;
         }
 
         int[] marks = SevenMarks;
@@ -161,11 +179,12 @@ public sealed partial class SlotEngine
             if (type[SevenSlot] != 0)
                 TraceSevens(trace);
         }
-        PayOut(random);
+        PayOut(random, payingLines);
     }
 
     /// <summary>A player far ahead gets the narrowed small-win band for a few hundred losing spins.</summary>
-    public void ArmSmallWinLimit(IRandomSource random)
+    public void ArmSmallWinLimit<TRandom>(TRandom random)
+        where TRandom : IRandomSource
     {
         if (NetResult > 1000000 && NarrowedSpinsLeft == 0)
             NarrowedSpinsLeft = random.Range(300, 500);

@@ -17,7 +17,8 @@ public sealed partial class SlotEngine
     /// Decides and evaluates one spin at <paramref name="creditsPerUnit"/> a unit, a total
     /// <paramref name="stake"/> and the units on each line (a short list leaves the rest at 0).
     /// </summary>
-    public SpinResult Spin(int creditsPerUnit, int stake, ReadOnlySpan<int> lineBets, IRandomSource random, ITraceLog trace)
+    public SpinResult Spin<TRandom>(int creditsPerUnit, int stake, ReadOnlySpan<int> lineBets, TRandom random, ITraceLog trace)
+        where TRandom : IRandomSource
     {
         CreditsPerUnit = creditsPerUnit;
         Stake = stake;
@@ -65,7 +66,8 @@ public sealed partial class SlotEngine
         lineBets.CopyTo(LineBets);
     }
 
-    private void ModeDraw(IRandomSource random)
+    private void ModeDraw<TRandom>(TRandom random)
+        where TRandom : IRandomSource
     {
         SmallWinBand = NarrowedSpinsLeft >= 1 ? 50 : 70;
         int a = random.Range(0, 100);
@@ -114,7 +116,8 @@ public sealed partial class SlotEngine
     }
 
     /// <summary>A losing window: one of two patterns, each cell drawn from its own range.</summary>
-    public void Losing(IRandomSource random)
+    public void Losing<TRandom>(TRandom random)
+        where TRandom : IRandomSource
     {
         int[] ranges = random.Range(0, 10) >= 5 ? NonFinA : NonFinB;
         for (int cell = 0; cell < Cells; cell++)
@@ -122,7 +125,8 @@ public sealed partial class SlotEngine
     }
 
     /// <summary>A losing window, then one pay line filled with the symbol of the cell numbered like the line.</summary>
-    public void OneLine(IRandomSource random)
+    public void OneLine<TRandom>(TRandom random)
+        where TRandom : IRandomSource
     {
         Losing(random);
         int n = random.Range(0, Lines);
@@ -132,7 +136,8 @@ public sealed partial class SlotEngine
     }
 
     /// <summary>A losing window with one or two line starts turned to symbol 0.</summary>
-    public void SmallWin(IRandomSource random)
+    public void SmallWin<TRandom>(TRandom random)
+        where TRandom : IRandomSource
     {
         Losing(random);
         if (random.Range(0, 10) > 6)
@@ -144,7 +149,8 @@ public sealed partial class SlotEngine
     /// A sevens window: <paramref name="num"/> sevens (colour code 8 red, 9 blue, 89 alternating)
     /// on consecutive places of the order 1, 3, 5, 7, 0, 2, 4, 6, 8, from a random start.
     /// </summary>
-    public void Sevens(IRandomSource random, int num, int colours)
+    public void Sevens<TRandom>(TRandom random, int num, int colours)
+        where TRandom : IRandomSource
     {
         int[] q = sevensSequence;
         for (int i = 0; i < Cells; i++)
@@ -160,7 +166,8 @@ public sealed partial class SlotEngine
     }
 
     /// <summary>An all-screen window: nine of symbol <paramref name="type"/> (0..9), or a mixed pattern (10..12).</summary>
-    public void AllScreen(IRandomSource random, int type)
+    public void AllScreen<TRandom>(TRandom random, int type)
+        where TRandom : IRandomSource
     {
         if (type is >= 0 and <= 9)
         {
@@ -182,7 +189,8 @@ public sealed partial class SlotEngine
     }
 
     /// <summary>Each cell an independent draw from the weighted list <paramref name="symbols"/>.</summary>
-    public void Weighted(IRandomSource random, int[] symbols)
+    public void Weighted<TRandom>(TRandom random, int[] symbols)
+        where TRandom : IRandomSource
     {
         for (int cell = 0; cell < Cells; cell++)
             Window[cell] = symbols[random.Range(0, symbols.Length)];

@@ -30,6 +30,9 @@ public sealed partial class SlotEngine
     /// <summary>Bet units on lines 0..7 of the spin being decided.</summary>
     public readonly int[] LineBets = new int[Lines];
 
+    /// <summary>Bit n set for each pay line n the last payout paid.</summary>
+    public int PayingLines;
+
     /// <summary>Credits won by the last spin.</summary>
     public int Win;
     /// <summary>Total stake of the spin being decided, in credits.</summary>
@@ -79,6 +82,7 @@ public sealed partial class SlotEngine
         Array.Clear(SlotWin);
         Array.Clear(SlotType);
         Array.Clear(LineBets);
+        PayingLines = 0;
         Win = 0;
         Stake = 0;
         CreditsPerUnit = 0;
@@ -92,27 +96,24 @@ public sealed partial class SlotEngine
 /// <summary>The six engine counters kept in the store between runs.</summary>
 public readonly record struct EngineCounters(int Bell, int Cherry, int NetResult, int SevensScriptPlace, int SinceAllScreen, int SinceBigAllScreen);
 
-/// <summary>A spin as the engine decided it: a view of the engine's arrays, valid until its next spin.</summary>
+/// <summary>
+/// A spin as the engine decided it: a view of the engine, valid until its next spin. It holds
+/// only the engine, so handing it on per spin copies nothing.
+/// </summary>
 public readonly ref struct SpinResult
 {
-    internal SpinResult(SlotEngine engine)
-    {
-        Window = engine.Window;
-        SlotWin = engine.SlotWin;
-        SlotType = engine.SlotType;
-        SevenMarks = engine.SevenMarks;
-        Win = engine.Win;
-        CreditsPerUnit = engine.CreditsPerUnit;
-        Counters = engine.Counters;
-        Mode = engine.LastMode;
-    }
+    private readonly SlotEngine engine;
 
-    public ReadOnlySpan<int> Window { get; }
-    public ReadOnlySpan<int> SlotWin { get; }
-    public ReadOnlySpan<int> SlotType { get; }
-    public ReadOnlySpan<int> SevenMarks { get; }
-    public int Win { get; }
-    public int CreditsPerUnit { get; }
-    public EngineCounters Counters { get; }
-    public SpinMode Mode { get; }
+    internal SpinResult(SlotEngine engine) => this.engine = engine;
+
+    public ReadOnlySpan<int> Window => engine.Window;
+    public ReadOnlySpan<int> SlotWin => engine.SlotWin;
+    public ReadOnlySpan<int> SlotType => engine.SlotType;
+    public ReadOnlySpan<int> SevenMarks => engine.SevenMarks;
+    /// <summary>Bit n set for each pay line n that pays.</summary>
+    public int PayingLines => engine.PayingLines;
+    public int Win => engine.Win;
+    public int CreditsPerUnit => engine.CreditsPerUnit;
+    public EngineCounters Counters => engine.Counters;
+    public SpinMode Mode => engine.LastMode;
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FruitSlot.Services;
 
@@ -29,37 +31,51 @@ public sealed partial class SeededRandomSource : IRandomSource
         return SplitMix64(ref x);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Range(int min, int max)
     {
         if (max <= min)
-            throw new ArgumentOutOfRangeException(nameof(max), $"empty range [{min}, {max})");
+            ThrowEmptyRange(min, max);
         uint n = (uint)(max - min);
         ulong m = (ulong)NextUInt32() * n;
-        uint low = (uint)m;
-        if (low < n)
-        {
-            uint threshold = (0u - n) % n;
-            while (low < threshold)
-            {
-                m = (ulong)NextUInt32() * n;
-                low = (uint)m;
-            }
-        }
+        if ((uint)m < n)
+            m = Redraw(m, n);
         return min + (int)(m >> 32);
     }
 
+    // Kept out of Range so that Range stays small enough to inline: a draw whose low half falls
+    // below the threshold is drawn again, which for a range of n happens under n times in 2^32.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ulong Redraw(ulong m, uint n)
+    {
+        uint threshold = (0u - n) % n;
+        while ((uint)m < threshold)
+            m = (ulong)NextUInt32() * n;
+        return m;
+    }
+
+    [DoesNotReturn]
+    private static void ThrowEmptyRange(int min, int max) =>
+        throw new ArgumentOutOfRangeException(nameof(max), $"empty range [{min}, {max})");
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint NextUInt32() => (uint)(NextUInt64() >> 32);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong NextUInt64()
     {
-        ulong result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        ulong t = s1 << 17;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 45);
+        // Read once and written once: inlined, the update stays in registers instead of
+        // becoming a chain of read-modify-writes on the fields.
+        ulong a = s0, b = s1, c = s2, d = s3;
+        ulong result = BitOperations.RotateLeft(b * 5, 7) * 9;
+        ulong t = b << 17;
+        c ^= a;
+        d ^= b;
+        b ^= c;
+        a ^= d;
+        c ^= t;
+        d = BitOperations.RotateLeft(d, 45);
+        (s0, s1, s2, s3) = (a, b, c, d);
         return result;
     }
 
@@ -70,6 +86,16 @@ public sealed partial class SeededRandomSource : IRandomSource
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);
     }
+}
+
+/// <summary>
+/// A <see cref="SeededRandomSource"/> handed to generic code as a struct: that code is compiled
+/// for this type alone, so its draws are direct calls the compiler inlines, not interface calls.
+/// </summary>
+public readonly struct SeededDraws(SeededRandomSource source) : IRandomSource
+{
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Range(int min, int max) => source.Range(min, max);
 }
 
 /// <summary>The framework's default generator, for play without a seed.</summary>

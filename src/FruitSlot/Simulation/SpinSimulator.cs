@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FruitSlot.Engine;
 using FruitSlot.Services;
 
@@ -9,6 +10,19 @@ public static class SpinSimulator
     public const int CreditsPerUnit = 10;
 
     /// <summary>
+    /// Makes the tables every engine reads, once, on the calling thread, before it starts
+    /// workers. Made by the first worker instead, they would sit among that worker's own objects,
+    /// and its writes on every spin would keep taking the cache lines they share away from the
+    /// other workers.
+    /// </summary>
+    public static void PrepareSharedTables()
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(VornData).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(SlotEngine).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(WinRules).TypeHandle);
+    }
+
+    /// <summary>
     /// <paramref name="spins"/> spins at <paramref name="units"/> units on each of the eight lines,
     /// from a fresh application start. <paramref name="progress"/>[<paramref name="progressSlot"/>]
     /// counts spins done, for a progress bar on another thread.
@@ -18,7 +32,7 @@ public static class SpinSimulator
         ArgumentOutOfRangeException.ThrowIfNegative(spins);
         ArgumentOutOfRangeException.ThrowIfLessThan(units, 1);
         var engine = new SlotEngine();
-        var random = new SeededRandomSource(seed);
+        var random = new SeededDraws(new SeededRandomSource(seed));
         var lineBet = new int[VornData.Lines];
         Array.Fill(lineBet, units);
         int stake = VornData.Lines * units * CreditsPerUnit;

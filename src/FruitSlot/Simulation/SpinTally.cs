@@ -1,3 +1,4 @@
+using System.Numerics;
 using FruitSlot.Engine;
 
 namespace FruitSlot.Simulation;
@@ -34,8 +35,7 @@ public sealed class SpinTally
         Spins++;
         Staked += stake;
         Won += win;
-        if (win > 0)
-            WinningSpins++;
+        WinningSpins += win > 0 ? 1 : 0;
         if (stake > 0)
         {
             double w = (double)win / stake;
@@ -50,10 +50,9 @@ public sealed class SpinTally
             AllCredits[t] += win;
             return;
         }
-        for (int n = 0; n < VornData.Lines; n++)
+        for (int lines = spin.PayingLines; lines != 0; lines &= lines - 1)
         {
-            if (slots[n] < 1)
-                continue;
+            int n = BitOperations.TrailingZeroCount(lines);
             int t = types[n];
             LineHits[t]++;
             LineCredits[t] += (long)lineBet[n] * spin.CreditsPerUnit * VornData.Rate_Line_Num[t];
