@@ -148,7 +148,7 @@ public sealed class HistoryTexts : TextGroup
         NoWin = "沒有中獎",
         WinOf = "贏分 {0}",
         LineOf = "第{0}線",
-        Sevens = "七",
+        Sevens = "7獎",
         Screen = "全盤",
         DoubleUpOf = "比倍 {0} · 押{1} · {2} · {3} {4}",
         DrawOf = "開{0}",

@@ -124,7 +124,7 @@ public sealed class HistoryPage : Component
     /// <summary>The prizes two to a line, then the double-ups, the progressive prizes and the free games.</summary>
     internal static IEnumerable<string> DetailLines(HistoryTexts w, RecordEntry entry)
     {
-        var prizes = entry.Prizes.Select(p => $"{Where(w, p.Where)} {w.Kind(p.Kind)} {Text(p.Amount)}").ToList();
+        var prizes = entry.Prizes.Select(p => $"{Where(w, p.Where)} {w.Kind(p.Kind)} +{Text(p.Amount)}").ToList();
         for (int i = 0; i < prizes.Count; i += 2)
             yield return string.Join("   ·   ", prizes.Skip(i).Take(2));
         foreach (var d in entry.DoubleUps)
