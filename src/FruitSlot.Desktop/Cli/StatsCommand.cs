@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using FruitSlot.Records;
 
 namespace FruitSlot.Desktop.Cli;
@@ -29,10 +28,5 @@ internal static class StatsCommand
         output.WriteLine($"lifetime {Line(record.Lifetime)}");
     }
 
-    private static string Line(Meters meters)
-    {
-        var words = meters.Values().Select(v => $"{v.Name}={v.Value.ToString(CultureInfo.InvariantCulture)}").ToList();
-        words.Insert(3, "return_to_player=" + meters.ReturnText);
-        return string.Join(' ', words);
-    }
+    private static string Line(Meters meters) => string.Join(' ', meters.Readings().Select(r => r.Name + "=" + r.Value));
 }

@@ -86,6 +86,8 @@ public sealed class Texts
     public required string AdClose { get; init; }
     public required string AdCountdown { get; init; }
 
+    public required HistoryTexts History { get; init; }
+
     public string BellCounter(long count, long amount) => Fill(BellPrize, count, amount);
 
     public string CherryCounter(long count, long amount) => Fill(CherryPrize, count, amount);
@@ -185,6 +187,8 @@ public sealed class Texts
         AdSkip = "跳過",
         AdClose = "關閉",
         AdCountdown = "剩餘 {0} 秒",
+
+        History = HistoryTexts.Zh,
     };
 
     public static Texts En { get; } = new()
@@ -251,6 +255,8 @@ public sealed class Texts
         AdSkip = "Skip",
         AdClose = "Close",
         AdCountdown = "{0} s left",
+
+        History = HistoryTexts.En,
     };
 
     // After both tables: static initializers run in the order they are written.

@@ -69,6 +69,17 @@ public sealed class Meters
     /// <summary>The return to the player as shown: two decimals and a percent sign, or <c>-</c>.</summary>
     public string ReturnText => ReturnToPlayer is { } rtp ? rtp.ToString("F2", CultureInfo.InvariantCulture) + "%" : "-";
 
+    /// <summary>Every meter as it is read out, the return to the player after the credits won.</summary>
+    public IEnumerable<(string Name, string Value)> Readings()
+    {
+        foreach (var (name, value) in Values())
+        {
+            yield return (name, value.ToString(CultureInfo.InvariantCulture));
+            if (name == "won")
+                yield return ("return_to_player", ReturnText);
+        }
+    }
+
     /// <summary>Sets one meter by the name <see cref="Values"/> gives it; false for a name it does not know.</summary>
     internal bool TrySet(string name, long value)
     {

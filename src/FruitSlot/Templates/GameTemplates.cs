@@ -12,6 +12,7 @@ public static class GameTemplates
         TableTemplate.Register(r);
         CardGameTemplate.Register(r);
         MsgTipTemplate.Register(r);
+        HistoryTemplate.Register(r);
         WinTemplates.Register(r);
     }
 }

@@ -61,6 +61,7 @@ public static partial class TableTemplate
         t.Tip = r.Instantiate(MsgTipTemplate.Name, root);
         t.Cs_Tip = t.Tip.RequireComponent<Cs_MsgTip>();
         t.Cs_Tip.AdBreakAccepted = () => Play_Fruit.ChangePlayFlow(TableFlow.OfferTaken);
+        BuildHistory(r, root, t, words);
         BindKeys(root);
         root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);
     }
@@ -92,6 +93,7 @@ public static partial class TableTemplate
         .Bind("P", "Top/MyBTN_PayTable")
         .Bind("S", "Top/MyBTN_SoundOff")
         .Bind("N", MusicCue.Toggle)
+        .Bind("H", () => root.RequireComponent<TableHistory>().Open())
         .Bind("F", "Deck/MyBTN_FreeChip")
         .Bind(KeyNames.Escape, "Top/MyBTN_Exit"));
 }
