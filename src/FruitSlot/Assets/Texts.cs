@@ -38,6 +38,7 @@ public sealed class Texts
     public required string BetMax { get; init; }
     public required string Auto { get; init; }
     public required string AutoOn { get; init; }
+    public required AutoPlayTexts AutoPlay { get; init; }
     public required string Play { get; init; }
     public required string Stop { get; init; }
     public required string Score { get; init; }
@@ -139,6 +140,7 @@ public sealed class Texts
         BetMax = "全押",
         Auto = "自動",
         AutoOn = "自動中",
+        AutoPlay = AutoPlayTexts.Zh,
         Play = "開始",
         Stop = "停止",
         Score = "得分",
@@ -207,6 +209,7 @@ public sealed class Texts
         BetMax = "BET MAX",
         Auto = "AUTO",
         AutoOn = "AUTO ON",
+        AutoPlay = AutoPlayTexts.En,
         Play = "PLAY",
         Stop = "STOP",
         Score = "SCORE",
