@@ -106,8 +106,7 @@ public sealed partial class Play_Fruit
     private void Flow_AddWinScore(bool prize)
     {
         // In turbo the Stop key pays the rest at once.
-        if (Turbo)
-            MyBTN_Stop.Interactable = true;
+        MyBTN_Stop.Interactable = Turbo;
         if (!DelayTime_Chk(CountWait) || !CountTick())
             return;
         EndCountUp(prize);

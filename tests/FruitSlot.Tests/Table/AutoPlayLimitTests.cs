@@ -89,6 +89,22 @@ public class AutoPlayLimitTests
         Assert.Equal(10000 - 4 * 80 + TableHarness.Win(80), GsData.MyCoins);
     }
 
+    [Fact]
+    public void A_bell_prize_is_a_win_that_stops_auto_play_too()
+    {
+        var t = new TableHarness(script: Losses(2));
+        VornData.Prix_Bell_Cnt = 3;
+        long prize = (long)VornData.Prix_Bell_Add * 80 / GsData.MyBetMax;
+        Settings.AutoStopWin = prize;
+        t.Click("Deck/MyBTN_Auto");
+
+        RunUntilAutoEnds(t);
+
+        Assert.Equal(1, Spins(t));
+        Assert.Equal(10000 - 80 + prize, t.Stored);
+        AssertStoppedAsByItsButton(t);
+    }
+
     [Theory]
     [InlineData(9800, 3)] // 10000, 9920, 9840 are not below it; 9760 is
     [InlineData(9760, 4)]
