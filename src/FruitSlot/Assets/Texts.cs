@@ -39,6 +39,7 @@ public sealed class Texts
     public required string BetMax { get; init; }
     public required string Auto { get; init; }
     public required string AutoOn { get; init; }
+    public required AutoPlayTexts AutoPlay { get; init; }
     public required string Play { get; init; }
     public required string Stop { get; init; }
     public required string Score { get; init; }
@@ -142,6 +143,7 @@ public sealed class Texts
         BetMax = "全押",
         Auto = "自動",
         AutoOn = "自動中",
+        AutoPlay = AutoPlayTexts.Zh,
         Play = "開始",
         Stop = "停止",
         Score = "得分",
@@ -212,6 +214,7 @@ public sealed class Texts
         BetMax = "BET MAX",
         Auto = "AUTO",
         AutoOn = "AUTO ON",
+        AutoPlay = AutoPlayTexts.En,
         Play = "PLAY",
         Stop = "STOP",
         Score = "SCORE",

@@ -36,7 +36,11 @@ public sealed partial class Play_Fruit
     // lobby opened the table).
     public void BTN_Play()
     {
-        if (IsActivated)
+        if (!IsActivated)
+            return;
+        if (State == TableFlow.WinChoice && takeOffered)
+            TakeAndSpin();
+        else
             GoToSpin();
     }
 
@@ -51,6 +55,8 @@ public sealed partial class Play_Fruit
         MyBTN_BetOne.Interactable = !IsAutoPlay;
         Show(MyBTN_Auto, !IsAutoPlay);
         Show(MyBTN_AutoIng, IsAutoPlay);
+        if (IsAutoPlay)
+            StartAutoLimits();
     }
 
     private void ShowBet()

@@ -73,5 +73,6 @@ public sealed partial class Play_Fruit
         MyBTN_Small.Interactable = on;
         MyBTN_Score.Interactable = on;
         MyBTN_Compare.Interactable = on;
+        OfferTakeAndSpin(on);
     }
 }

@@ -45,8 +45,10 @@ public sealed partial class Play_Fruit
 
     private void Flow_WaitPlay()
     {
-        if (IsAutoPlay && DelayTime_Chk(0.5f))
-            GoToSpin();
+        if (IsAutoPlay && AutoPlayEnds())
+            return;
+        if (IsAutoPlay && DelayTime_Chk(AutoSpinWait))
+            GoToAutoSpin();
     }
 
     private void Flow_RollStart()
@@ -77,7 +79,7 @@ public sealed partial class Play_Fruit
 
     private void Flow_ShowWin()
     {
-        if (!DelayTime_Chk(0.3f))
+        if (!DelayTime_Chk(ShowWinWait))
             return;
         if (VornData.WinScore < 1)
         {
@@ -89,6 +91,7 @@ public sealed partial class Play_Fruit
         Need_AddWinScore = VornData.WinScore;
         VornData.WinScoreNum = VornData.WinScore;
         Set_ShowWinEffect();
+        NoteAutoPlayWin(VornData.WinScore);
         SetWinButtons(true);
         DelayTime_00();
         ChangePlayFlow(TableFlow.WinChoice);
@@ -102,20 +105,20 @@ public sealed partial class Play_Fruit
 
     private void Flow_AddWinScore(bool prize)
     {
-        if (!DelayTime_Chk(1.5f) || !AddScore())
+        // In turbo the Stop key pays the rest at once.
+        MyBTN_Stop.Interactable = Turbo;
+        if (!DelayTime_Chk(CountWait) || !CountTick())
             return;
-        ChangePlayFlow(TableFlow.CheckButtons);
-        DelayTime_00();
-        if (prize)
-            Close_PrixPayout();
+        EndCountUp(prize);
     }
 
     private void Flow_CheckButtons()
     {
-        if (!DelayTime_Chk(1.0f))
+        if (!spinPending && !DelayTime_Chk(ButtonsWait))
             return;
         if (Check_PrixType())
         {
+            NoteAutoPlayWin(VornData.WinScore);
             Open_PrixPayout();
             ChangePlayFlow(TableFlow.PrizeCountUp);
             return;
@@ -127,6 +130,7 @@ public sealed partial class Play_Fruit
         MyBTN_BetMax.Interactable = true;
         ChangePlayFlow(TableFlow.OfferCheck);
         DelayTime_00();
+        StartPendingSpin();
     }
 
     // The cycle is over: its win and any prize are on the balance.

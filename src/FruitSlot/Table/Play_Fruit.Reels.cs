@@ -54,6 +54,8 @@ public sealed partial class Play_Fruit
 
     public void Run_Start()
     {
+        turboSpin = Turbo;
+        Moive_y = SpinStepTicks;
         for (int i = 0; i < IsCanRun.Length; i++)
         {
             IsCanRun[i] = 0;
@@ -71,7 +73,7 @@ public sealed partial class Play_Fruit
             return;
         for (int i = 0; i < IsCanRun.Length; i++)
         {
-            if (Roll_RunTimes[i] < StopRoll_Cnt[i])
+            if (Roll_RunTimes[i] < StopAfter(i))
             {
                 Load(i, Roll_Tx[Faces.Range(0, 10)]);
                 Roll_RunTimes[i]++;
@@ -115,6 +117,11 @@ public sealed partial class Play_Fruit
         // would replay the last window and its win for this spin's stake.
         if (State == TableFlow.RollStart)
             return;
+        if (State is TableFlow.CountUp or TableFlow.PrizeCountUp)
+        {
+            SkipCountUp();
+            return;
+        }
         ChangePlayFlow(TableFlow.RollStop);
         MyBTN_Stop.Interactable = false;
     }
@@ -128,7 +135,7 @@ public sealed partial class Play_Fruit
     private void StopColumn(int column)
     {
         for (int i = column; i < Roll_RunTimes.Length; i += 3)
-            Roll_RunTimes[i] = StopRoll_Cnt[i];
+            Roll_RunTimes[i] = StopAfter(i);
     }
 
     // One tick of motion; true at the end of a symbol step.
@@ -139,13 +146,13 @@ public sealed partial class Play_Fruit
             for (int i = 0; i < IsCanRun.Length; i++)
             {
                 if (IsCanRun[i] <= 1)
-                    SetHeight(MyImg00[i], MyImg00[i].SceneObject.LocalPosition.Y - StepMove);
+                    SetHeight(MyImg00[i], MyImg00[i].SceneObject.LocalPosition.Y - SpinStepMove);
             }
         }
         Moive_y--;
         if (Moive_y != 0)
             return false;
-        Moive_y = StepTicks;
+        Moive_y = SpinStepTicks;
         return true;
     }
 

@@ -52,11 +52,11 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
     private const long LobbyReward = GameLobby.VideoCoins;
 
     private static readonly int[] CardRates = [2, 4, 8, 16, 50];
-    private static readonly int[] CountSteps = [100000, 10000, 1000, 100, 10];
+    private static readonly int[] StepSizes = [100000, 10000, 1000, 100, 10];
 
     private readonly Queue<string> history = new();
     private long booked;
-    private bool countMayStep;
+    private int countSteps;
     private int tableRewardsMax, lobbyRewardsMax;
     private bool countEnded;
     private long cardStake;
@@ -93,7 +93,7 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
     {
         Step = step;
         booked = 0;
-        countMayStep = false;
+        countSteps = 0;
         tableRewardsMax = lobbyRewardsMax = 0;
         countEnded = false;
     }
@@ -173,8 +173,17 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
         Note($"card level {level} {(won ? "won" : "lost")}: owed {Owed}");
     }
 
-    /// <summary>A tick in a count-up: it may move one step of what is owed into the balance.</summary>
-    public void Counting() => countMayStep = true;
+    /// <summary>A tick in a count-up: it may move <paramref name="steps"/> steps of what is owed into the balance.</summary>
+    public void Counting(int steps) => countSteps = steps;
+
+    /// <summary>A press paid the rest of a count at once: it must be all that is owed.</summary>
+    public void CountSkipped(long rest)
+    {
+        if (rest != Owed)
+            Fail($"a skipped count paid {rest} with {Owed} owed");
+        Book("skip", rest, "count skipped");
+        Owed -= rest;
+    }
 
     public void CountEnded() => countEnded = true;
 
@@ -269,7 +278,7 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
     public void End(long moved)
     {
         long rest = moved - booked;
-        long step = countMayStep ? CountStep(Owed) : 0;
+        long step = CountSteps(Owed, countSteps);
         int paying = Math.Min(Rewards, tableRewardsMax + lobbyRewardsMax);
         for (int counted = step > 0 ? 1 : 0; counted >= 0; counted--)
         {
@@ -301,11 +310,20 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
             + (paying > 0 ? $", {paying} rewards may be paid" : ""));
     }
 
-    /// <summary>What one tick of the count-up moves: the largest steps first, then a single credit.</summary>
-    public static long CountStep(long owed)
+    /// <summary>What <paramref name="steps"/> count-up steps move, none past what is owed.</summary>
+    public static long CountSteps(long owed, int steps)
     {
         long paid = 0;
-        foreach (int s in CountSteps)
+        for (int i = 0; i < steps && paid < owed; i++)
+            paid += CountStep(owed - paid);
+        return paid;
+    }
+
+    /// <summary>What one step of the count-up moves: the largest steps first, then a single credit.</summary>
+    private static long CountStep(long owed)
+    {
+        long paid = 0;
+        foreach (int s in StepSizes)
         {
             if (owed - paid > s)
                 paid += s;

@@ -50,7 +50,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         }
         output.WriteLine($"seeds {seeds.Length}: " + string.Join(", ", totals.OrderBy(c => c.Key).Select(c => $"{c.Key} {c.Value}")));
         // The play must reach what the ledger is there for.
-        foreach (string kind in (string[])["spin", "quick double", "card game", "prize", "mission", "reward", "refill", "top-up", "settlement", "quit", "signal", "kill"])
+        foreach (string kind in (string[])["spin", "quick double", "card game", "prize", "mission", "reward", "refill", "top-up", "settlement", "quit", "signal", "kill", "skip", "take", "auto limit"])
             Assert.True(totals.GetValueOrDefault(kind) > 0, $"no {kind} in {seeds.Length} seeds");
     }
 
@@ -149,6 +149,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             luck = new ScriptedRandomSource(new SeededRandomSource(chance));
             luckyUntil = 0;
             reckless = monkey.Range(0, 3) == 0;
+            ChooseSettings();
             host = new HeadlessHost(new HeadlessOptions
             {
                 Seed = chance,
@@ -167,6 +168,17 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             traceSeen = clipsSeen = 0;
             coins = null;
             overlay = null;
+        }
+
+        // Each run plays with its own speed and auto-play settings, read from the store as the game reads them.
+        private void ChooseSettings()
+        {
+            store.SetInt(Settings.Key_Turbo, monkey.Range(0, 2));
+            store.SetInt(Settings.Key_PlayTakesWin, monkey.Range(0, 2));
+            store.SetInt(Settings.Key_AutoSpins, Settings.AutoSpinChoices[monkey.Range(0, Settings.AutoSpinChoices.Length)]);
+            long[] stopWins = [0, 0, 800, 5000], stopsBelow = [0, 0, 200, 5000];
+            store.SetString(Settings.Key_AutoStopWin, stopWins[monkey.Range(0, stopWins.Length)].ToString(CultureInfo.InvariantCulture));
+            store.SetString(Settings.Key_AutoStopBelow, stopsBelow[monkey.Range(0, stopsBelow.Length)].ToString(CultureInfo.InvariantCulture));
         }
 
         private AdSimulationOptions AdOptions() => new() { Fill = Fills[monkey.Range(0, Fills.Length)], FailLoads = monkey.Range(0, 4) == 0 };
@@ -307,6 +319,8 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
         {
             var table = Table(live: true);
             bool playLive = table is { IsActivated: true } && target == table.MyBTN_Play;
+            // Play on a presented win takes it; the spin it asks for starts on a tick.
+            bool takes = playLive && Play_Fruit.Play_PA == "Cmp_Big_Small";
             bool quick = table is not null && Play_Fruit.Play_PA == "Cmp_Big_Small" && (target == table.MyBTN_Big || target == table.MyBTN_Small);
             bool video = VideoAvailable;
             string name = key is null ? "click " + target.SceneObject.Path : $"key {key} ({target.SceneObject.Name})";
@@ -329,7 +343,9 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                 }
             }, lines =>
             {
-                if (playLive && !lines.Any(l => l.EndsWith("-->Roll_Start", StringComparison.Ordinal)))
+                if (takes)
+                    Ledger.Count("take");
+                else if (playLive && !lines.Any(l => l.EndsWith("-->Roll_Start", StringComparison.Ordinal)))
                     Ledger.StakeRefused(bet, video);
                 if (quick)
                 {
@@ -349,15 +365,23 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             var table = Table(live: true);
             string? state = Play_Fruit.Play_PA;
             bool auto = table?.IsAutoPlay == true;
+            bool pending = table?.IsSpinPending == true;
+            int countRate = GameSession.Current.Settings.Turbo ? Play_Fruit.TurboCountRate : 1;
             int bet = table?.TotalBet ?? 0;
             // What ticks in this frame was in the scene before it: a table being left ticks once more.
             bool tablePresent = TablePresent(), lobbyPresent = host.Scene.Find(FrontEndGame.Lobby) is not null;
             Observe($"step {step} tick", table, () => host.Tick(), lines =>
             {
                 if (table is not null && state is "Add_WinSCore" or "Add_WinSCore2")
-                    Ledger.Counting();
-                // Auto-play that meets a stake it cannot pay stops and offers a video, or refills.
-                if (auto && !table!.IsAutoPlay && !lines.Any(l => l.EndsWith("-->Roll_Start", StringComparison.Ordinal)))
+                    Ledger.Counting(countRate);
+                bool limit = lines.Any(l => l.StartsWith("Auto-play ends: ", StringComparison.Ordinal));
+                if (limit)
+                    Ledger.Count("auto limit");
+                // Auto-play, or the spin a taken win asked for, that meets a stake it cannot pay stops
+                // and offers a video, or refills. A limit ends auto-play first; an offer's notice ends the taken win's cycle.
+                bool autoRefused = auto && !table!.IsAutoPlay && !limit;
+                bool takeRefused = pending && !table!.IsSpinPending && !lines.Any(l => l.EndsWith("-->PA_Ads_cnt", StringComparison.Ordinal));
+                if ((autoRefused || takeRefused) && !lines.Any(l => l.EndsWith("-->Roll_Start", StringComparison.Ordinal)))
                     Ledger.StakeRefused(bet, VideoAvailable);
                 Ledger.RewardsPayable(tablePresent, lobbyPresent);
             });
@@ -398,6 +422,11 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
             if (line == "simulated ad: RewardedVideo watched")
             {
                 Ledger.RewardGranted("rewarded video watched");
+                return;
+            }
+            if (SkipLine().Match(line) is { Success: true } skipped)
+            {
+                Ledger.CountSkipped(long.Parse(skipped.Groups[1].Value, CultureInfo.InvariantCulture));
                 return;
             }
             if (line.StartsWith("Compare: PA_Compare-->", StringComparison.Ordinal) && table is not null)
@@ -503,5 +532,8 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
 
         [GeneratedRegex(@"^(\w*)-->(\w+)$")]
         private static partial Regex FlowLine();
+
+        [GeneratedRegex(@"^Count skipped: (\d+) in Add_WinSCore2?$")]
+        private static partial Regex SkipLine();
     }
 }

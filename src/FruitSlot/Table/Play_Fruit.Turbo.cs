@@ -1,0 +1,108 @@
+using FruitSlot.Engine;
+using FruitSlot.Platform;
+using FruitSlot.Session;
+
+namespace FruitSlot.Table;
+
+// The player's speed settings: turbo's shorter waits, faster reels and quicker count, the
+// press that pays the rest of a count at once, and Play taking a presented win and spinning.
+// Only timing changes: no setting adds or removes a draw the outcomes are made from.
+public sealed partial class Play_Fruit
+{
+    /// <summary>Count-up steps a turbo tick makes, where the normal count makes one.</summary>
+    public const int TurboCountRate = 4;
+
+    // A turbo reel step: 4 ticks of 28 units, the same symbol height as the normal 7 of 16.
+    private const int TurboStepTicks = 4;
+
+    private static Settings Settings => GameSession.Current.Settings;
+
+    // Read once a spin starts, so a change of setting never meets a reel half way through a step.
+    private bool turboSpin;
+
+    // Play took the presented win: the next spin starts as soon as the cycle is over.
+    private bool spinPending;
+
+    // Play stands in for the dim Stop while a win waits to be taken.
+    private bool takeOffered;
+
+    /// <summary>Play took a win and the spin it asked for has not started yet.</summary>
+    public bool IsSpinPending => spinPending;
+
+    private static bool Turbo => Settings.Turbo;
+
+    // Each wait of the flow, in seconds; turbo's are shorter.
+    private static float ShowWinWait => Turbo ? 0.1f : 0.3f;
+
+    private static float CountWait => Turbo ? 0.5f : 1.5f;
+
+    private static float ButtonsWait => Turbo ? 0.3f : 1.0f;
+
+    private static float AutoSpinWait => Turbo ? 0.2f : 0.5f;
+
+    private int SpinStepTicks => turboSpin ? TurboStepTicks : StepTicks;
+
+    private float SpinStepMove => SymbolHeight / SpinStepTicks;
+
+    // Symbol steps before cell i lands; a turbo spin runs about half as many.
+    private int StopAfter(int cell) => turboSpin ? (StopRoll_Cnt[cell] + 1) / 2 : StopRoll_Cnt[cell];
+
+    // One tick of the count-up; true when it is all paid.
+    private bool CountTick()
+    {
+        bool done = AddScore();
+        for (int i = 1; Turbo && i < TurboCountRate && !done; i++)
+            done = AddScore();
+        return done;
+    }
+
+    private void EndCountUp(bool prize)
+    {
+        MyBTN_Stop.Interactable = false;
+        ChangePlayFlow(TableFlow.CheckButtons);
+        DelayTime_00();
+        if (prize)
+            Close_PrixPayout();
+    }
+
+    // Pays what the count has still to move, in one step, and ends the count as a finished one.
+    private void SkipCountUp()
+    {
+        bool prize = State == TableFlow.PrizeCountUp;
+        long rest = Owed.Amount;
+        PlatformContext.Log("Count skipped: " + Num(rest) + " in " + State.TraceName());
+        if (rest > 0)
+            Owed.CountInto(Wallet, rest);
+        AddScore();
+        EndCountUp(prize);
+    }
+
+    private void TakeAndSpin()
+    {
+        StartCountUp();
+        SkipCountUp();
+        spinPending = true;
+    }
+
+    /// <summary>With Play taking wins, Play shows in Stop's place while a win waits, and goes with it.</summary>
+    private void OfferTakeAndSpin(bool on)
+    {
+        bool offer = on && Settings.PlayTakesWin && !IsAutoPlay;
+        if (offer == takeOffered)
+            return;
+        takeOffered = offer;
+        Show(MyBTN_Play, offer);
+        Show(MyBTN_Stop, !offer);
+    }
+
+    // The cycle a taken win ended is over: the spin starts now, unless an offer's notice came up.
+    private void StartPendingSpin()
+    {
+        if (!spinPending)
+            return;
+        spinPending = false;
+        Ads_Countdown();
+        if (State == TableFlow.WaitPlay)
+            GoToSpin();
+    }
+}
