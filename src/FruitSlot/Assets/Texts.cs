@@ -85,6 +85,9 @@ public sealed class Texts
     public required string AdClose { get; init; }
     public required string AdCountdown { get; init; }
 
+    // The pay-table page and the table's outcome notices.
+    public required PayTableTexts PayTable { get; init; }
+
     public string BellCounter(long count, long amount) => Fill(BellPrize, count, amount);
 
     public string CherryCounter(long count, long amount) => Fill(CherryPrize, count, amount);
@@ -184,6 +187,7 @@ public sealed class Texts
         AdSkip = "跳過",
         AdClose = "關閉",
         AdCountdown = "剩餘 {0} 秒",
+        PayTable = PayTableTexts.Zh,
     };
 
     public static Texts En { get; } = new()
@@ -250,6 +254,7 @@ public sealed class Texts
         AdSkip = "Skip",
         AdClose = "Close",
         AdCountdown = "{0} s left",
+        PayTable = PayTableTexts.En,
     };
 
     // After both tables: static initializers run in the order they are written.

@@ -1,4 +1,3 @@
-using System.Numerics;
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
@@ -9,9 +8,6 @@ namespace FruitSlot.Table;
 // Score, exit, sound and the pay table.
 public sealed partial class Play_Fruit
 {
-
-    // The pay-table picture cycles through a band of 1000 units, one unit a tick.
-    private const float PayTableTop = 520, PayTableWrap = -480;
 
     public void BTN_Score() => StartCountUp();
 
@@ -41,15 +37,9 @@ public sealed partial class Play_Fruit
     public void BTN_PayTable()
     {
         IsShowPayTable = !IsShowPayTable;
-        Show(MyPrixBG, !IsShowPayTable);
-    }
-
-    private void PayTable_Scroll()
-    {
-        if (!IsShowPayTable)
-            return;
-        var o = TopMenu.SceneObject;
-        float y = o.LocalPosition.Y < PayTableTop ? o.LocalPosition.Y + 1 : PayTableWrap;
-        o.LocalPosition = new Vector3(o.LocalPosition.X, y, o.LocalPosition.Z);
+        if (IsShowPayTable)
+            PayTablePage.Open();
+        else
+            PayTablePage.Close();
     }
 }

@@ -58,7 +58,6 @@ public sealed partial class Play_Fruit
     protected override void Tick()
     {
         RunFlow();
-        PayTable_Scroll();
         Ads_PollReward();
     }
 

@@ -37,7 +37,7 @@ public sealed partial class Play_Fruit : Component
     public Image[] MyLine = [];
     public Image[] MyImg00 = [];
     public Image[] MyImg01 = [];
-    public Image TopMenu = null!;
+    public PayTablePage PayTablePage = null!;
     public TextLabel[] MyBet = [];
     public TextLabel Txt_TotalBet = null!;
     public TextLabel Txt_MyCoins = null!;

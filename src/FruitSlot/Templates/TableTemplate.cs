@@ -10,7 +10,7 @@ namespace FruitSlot.Templates;
 /// <summary>
 /// The slot table, "Prefabs/Fruit_Play_Tw" and "Prefabs/Fruit_Play_En": one layout and one
 /// component, captions in the template's language. A portrait cabinet, top down: marquee,
-/// prize panel (the pay table scrolls under it), the reel window with its lines and lamps,
+/// prize panel, the reel window with its lines and lamps,
 /// the meters, the column stops, the button deck.
 /// </summary>
 public static partial class TableTemplate
@@ -47,7 +47,7 @@ public static partial class TableTemplate
             t.Cmp_Win = GameSounds.Cmp_Win;
             t.Cmp_Lose = GameSounds.Cmp_Lose;
         });
-        BuildTop(root, t, words);
+        BuildTop(root, t);
         BuildReels(root, t);
         BuildMeters(root, t, words);
         BuildDeck(root, t, words);
@@ -56,6 +56,10 @@ public static partial class TableTemplate
         panel.SetActive(false);
         t.PlayCompareUI = panel;
         t.Cs_CompareUI = panel.RequireComponent<Cs_Compare>();
+
+        // Over the card game, under the message box: an offer still reaches the player.
+        t.PayTablePage = r.Instantiate(PayTableTemplate.Name, root).RequireComponent<PayTablePage>();
+        t.PayTablePage.SceneObject.Find("BTN_Close")!.RequireComponent<Button>().OnClick = t.BTN_PayTable;
 
         t.WaitUI = BuildWait(root, words);
         t.Tip = r.Instantiate(MsgTipTemplate.Name, root);
@@ -86,12 +90,12 @@ public static partial class TableTemplate
         .Bind("M", "Deck/MyBTN_BetMax")
         .Bind("A", "Deck/MyBTN_Auto", "Deck/MyBTN_AutoIng")
         .Bind(KeyNames.Enter, "Deck/MyBTN_Score")
-        .Bind(KeyNames.Left, "Deck/MyBTN_Small")
-        .Bind(KeyNames.Right, "Deck/MyBTN_Big")
+        .Bind(KeyNames.Left, "PayTable/BTN_Prev", "Deck/MyBTN_Small")
+        .Bind(KeyNames.Right, "PayTable/BTN_Next", "Deck/MyBTN_Big")
         .Bind("C", "Deck/MyBTN_Compare")
         .Bind("P", "Top/MyBTN_PayTable")
         .Bind("S", "Top/MyBTN_SoundOff")
         .Bind("N", MusicCue.Toggle)
         .Bind("F", "Deck/MyBTN_FreeChip")
-        .Bind(KeyNames.Escape, "Top/MyBTN_Exit"));
+        .Bind(KeyNames.Escape, "PayTable/BTN_Close", "Top/MyBTN_Exit"));
 }

@@ -116,17 +116,16 @@ public class FlowTests
     [InlineData(TableFlow.Nothing)]
     [InlineData(TableFlow.OfferShown)]
     [InlineData(TableFlow.Left)]
-    public void A_state_that_waits_does_nothing_on_a_tick_but_the_pay_table_still_scrolls(TableFlow state)
+    public void A_state_that_waits_does_nothing_on_a_tick_and_the_pay_table_stays_open(TableFlow state)
     {
         var t = new TableHarness();
         t.Click("Top/MyBTN_PayTable");
         Play_Fruit.ChangePlayFlow(state);
-        float y = t.T.TopMenu.SceneObject.LocalPosition.Y;
 
         t.Tick(3);
 
         Assert.Equal(state, Play_Fruit.State);
-        Assert.Equal(y + 3, t.T.TopMenu.SceneObject.LocalPosition.Y);
+        Assert.True(t.T.PayTablePage.IsOpen);
     }
 
     [Fact]
