@@ -25,13 +25,20 @@ public sealed partial class Play_Fruit
         SceneObject.Destroy();
     }
 
-    /// <summary>Mutes or unmutes the whole application.</summary>
+    /// <summary>Mutes or unmutes the whole application, and keeps the choice.</summary>
     public void BTN_SoundOff()
     {
         PlatformContext.Log("Hit Down BTN_SoundOff");
-        IsSoundOff = !IsSoundOff;
+        SoundSwitch.Set(!IsSoundOff);
+        ShowSound();
+    }
+
+    /// <summary>The sound as the kept choice says: muted or not, the button's icon, <see cref="IsSoundOff"/>.</summary>
+    private void ShowSound()
+    {
+        SoundSwitch.Apply();
+        IsSoundOff = SoundSwitch.IsOff;
         MyBTN_SoundOff.SceneObject.RequireComponent<Image>().Sprite = Sound_Tx[IsSoundOff ? 1 : 0];
-        PlatformContext.Current.Audio.Paused = IsSoundOff;
     }
 
     public void BTN_PayTable()

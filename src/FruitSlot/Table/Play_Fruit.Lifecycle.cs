@@ -32,6 +32,7 @@ public sealed partial class Play_Fruit
             VornData.Prix_Cherry_Add = 30000;
         }
         Set_PrixText();
+        ShowSound();
         Txt_FreeTimes.Text = "";
         Ads_Load();
         ChangePlayFlow(TableFlow.OfferCheck);
