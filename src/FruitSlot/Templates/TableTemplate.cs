@@ -1,6 +1,7 @@
 using System.Numerics;
 using FruitSlot.Assets;
 using FruitSlot.DoubleUp;
+using FruitSlot.Effects;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 using FruitSlot.Table;
@@ -51,6 +52,7 @@ public static partial class TableTemplate
         BuildReels(root, t);
         BuildMeters(root, t, words);
         BuildDeck(root, t, words);
+        t.QuickDoubleNote = BuildQuickDoubleNote(root);
 
         var panel = r.Instantiate(CardGameTemplate.Name, root);
         panel.SetActive(false);
@@ -67,6 +69,17 @@ public static partial class TableTemplate
         t.Cs_Tip.AdBreakAccepted = () => Play_Fruit.ChangePlayFlow(TableFlow.OfferTaken);
         BindKeys(root);
         root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);
+    }
+
+    // Over the middle row of the reel window, hidden until a quick double-up draws.
+    private static BriefNote BuildQuickDoubleNote(SceneObject root)
+    {
+        var c = At(320, 370);
+        var plate = TableWidgets.Picture(root, "QuickDouble", c.X, c.Y, 440, 76, GameArt.Plate).SceneObject;
+        var label = TableWidgets.Text(plate, "Txt_QuickDouble", 0, 0, 420, 60, "", 30, Color.White).Shade(TableWidgets.GoldTop, TableWidgets.GoldBottom);
+        var note = plate.AddComponent<BriefNote>(n => n.Label = label);
+        plate.SetActive(false);
+        return note;
     }
 
     private static SceneObject BuildWait(SceneObject root, Texts words)
