@@ -114,7 +114,13 @@ public sealed class GameLobby : Component
         context.Device.Quit();
     }
 
-    private static void Open(string url) => PlatformContext.Current.Device.OpenUrl(url);
+    private void Open(string url)
+    {
+        if (PlatformContext.Current.Device.OpenUrl(url))
+            return;
+        MsgTip.SetActive(true);
+        Cs_Tip.SetText(Texts.For(GsData.LanguageMode).PayTable.LinkFailed);
+    }
 
     private void ShowCoins() => Txt_MyCoins.Text = Decimal(GsData.MyCoins);
 

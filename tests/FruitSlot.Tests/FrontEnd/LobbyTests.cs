@@ -157,6 +157,24 @@ public class LobbyTests
         Assert.All(host.Device.OpenedUrls, u => Assert.StartsWith("https://", u, StringComparison.Ordinal));
         Assert.NotNull(host.Scene.Find(Lobby));
         Assert.False(host.Device.QuitRequested);
+        Assert.False(BoxShown(host));
+    }
+
+    [Theory]
+    [InlineData("en-US", "The store page could not be opened.")]
+    [InlineData("zh-TW", "無法開啟商店頁面。")]
+    public void A_store_page_that_cannot_be_opened_says_so_and_OK_goes_back_to_the_lobby(string language, string note)
+    {
+        var host = InLobby(language);
+        host.Device.UrlsOpen = false;
+
+        Assert.True(host.Click($"{Lobby}/MyBTN_Down_Kestrel"));
+
+        Assert.True(BoxShown(host));
+        Assert.Equal(note, Note(host));
+        Assert.True(host.Click(Ok));
+        Assert.False(BoxShown(host));
+        Assert.NotNull(host.Scene.Find(Lobby));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class StoreLinkOpenerTests : IDisposable
         const string url = "https://example.com/store?id=a b&next=$(touch pwned);x";
         var device = new DesktopDevice("en", trace, Opener());
 
-        device.OpenUrl(url);
+        Assert.True(device.OpenUrl(url));
 
         var args = dir["args"];
         for (int i = 0; i < 500 && !File.Exists(args); i++)
@@ -47,7 +47,7 @@ public class StoreLinkOpenerTests : IDisposable
     {
         var device = new DesktopDevice("en", trace, Opener());
 
-        device.OpenUrl(url);
+        Assert.False(device.OpenUrl(url));
 
         Assert.Equal([line], trace.Lines);
     }
@@ -57,7 +57,7 @@ public class StoreLinkOpenerTests : IDisposable
     {
         var device = new DesktopDevice("en", trace, dir["no-such-opener"]);
 
-        device.OpenUrl("https://example.com/store");
+        Assert.False(device.OpenUrl("https://example.com/store"));
 
         var line = Assert.Single(trace.Lines);
         Assert.StartsWith($"open url: no {dir["no-such-opener"]} to open https://example.com/store (", line, StringComparison.Ordinal);
