@@ -45,6 +45,11 @@ public sealed class GameLobby : Component
             return;
         if (UnityAdsInfo.Ads_Flow.Take() || AdmobInfo.IsVideoShowed.Take())
             Pay();
+        else if (GameSession.Current.Ads.ClosedEarly.Take())
+        {
+            MsgTip.SetActive(true);
+            Cs_Tip.SetText(Texts.For(GsData.LanguageMode).PayTable.VideoClosedEarly);
+        }
     }
 
     private void Pay()

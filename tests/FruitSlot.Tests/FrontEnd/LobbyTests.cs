@@ -129,6 +129,27 @@ public class LobbyTests
     }
 
     [Theory]
+    [InlineData(AdFill.Video, "en-US", "The video was closed early:\n\nno reward this time.")]
+    [InlineData(AdFill.Sdk, "zh-TW", "影片提早關閉，\n\n這次沒有獎勵。")]
+    public void A_free_coins_video_closed_early_pays_nothing_and_says_so(AdFill fill, string language, string note)
+    {
+        var host = InLobby(language, fill);
+        Assert.True(host.Click(Free));
+        host.Tick(2); // an SDK request is shown in the controller's next tick
+        Assert.NotNull(host.Ads.Showing);
+
+        Assert.True(host.Click("AdOverlay/Btn_Close"));
+        host.Tick();
+
+        Assert.True(BoxShown(host));
+        Assert.Equal(note, Note(host));
+        Assert.Equal(10000, GsData.MyCoins);
+        Assert.True(host.Click(Ok));
+        host.Tick(3);
+        Assert.False(BoxShown(host)); // said once
+    }
+
+    [Theory]
     [InlineData("zh-TW", "Fruit_Play_Tw")]
     [InlineData("en-US", "Fruit_Play_En")]
     [InlineData("zh-CN", "Fruit_Play_En")]
