@@ -47,17 +47,14 @@ public sealed class PayTableTexts : TextGroup
 
     public string SevenName(int row) => SevenNames.Split('\n')[row];
 
-    public string Page(int page, int pages) => Fill(PageOf, page, pages);
+    public string Page(int page, int pages) => Texts.Fill(PageOf, page, pages);
 
-    public string Bell(long prize) => Fill(BellNote, prize);
+    public string Bell(long prize) => Texts.Fill(BellNote, prize);
 
-    public string Cherry(long prize) => Fill(CherryNote, prize);
+    public string Cherry(long prize) => Texts.Fill(CherryNote, prize);
 
     public string QuickDouble(bool won, int drawn, string side) =>
         string.Format(CultureInfo.InvariantCulture, won ? QuickWon : QuickLost, drawn, side);
-
-    private static string Fill(string text, params long[] numbers) =>
-        string.Format(CultureInfo.InvariantCulture, text, [.. numbers.Cast<object>()]);
 
     public static PayTableTexts Zh { get; } = new()
     {

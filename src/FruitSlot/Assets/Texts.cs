@@ -118,7 +118,7 @@ public sealed class Texts
     /// <summary>The texts of a language mode: 0 Traditional Chinese, any other English.</summary>
     public static Texts For(int languageMode) => languageMode == 0 ? Zh : En;
 
-    private static string Fill(string text, params long[] numbers) =>
+    internal static string Fill(string text, params long[] numbers) =>
         string.Format(CultureInfo.InvariantCulture, text, [.. numbers.Cast<object>()]);
 
     public static Texts Zh { get; } = new()

@@ -72,8 +72,7 @@ public static class PayTableTemplate
     private static SceneObject LinesPage(SceneObject root, PayTableTexts words, PayTablePage page)
     {
         var o = Sheet(root, "Lines");
-        Caption(o, "Txt_Heading", 320, 82, 600, 30, words.Lines, 24);
-        Label(o, "Txt_Note", 320, 110, 600, 24, words.LinesNote, 17, Dim);
+        Heading(o, "Lines", 82, words.Lines, words.LinesNote);
         for (int type = 0; type < LineExamples.Length; type++)
         {
             var (x, y) = (type < 7 ? 166f : 474f, 152 + type % 7 * 58f);
@@ -89,7 +88,7 @@ public static class PayTableTemplate
             Rate(row, 90, 90, VornData.Rate_Line_Num[type]);
         }
 
-        Caption(o, "Txt_Meters", 320, 582, 600, 30, words.Meters, 24);
+        Heading(o, "Meters", 582, words.Meters, null);
         TableWidgets.Picture(o, "Icon_Bell", At(52, 652).X, At(52, 652).Y, 52, 52, GameArt.IconBell);
         page.Txt_Bell = Label(o, "Txt_Bell", 360, 652, 520, 90, "", 18, Cream, HorizontalAlign.Left);
         TableWidgets.Picture(o, "Icon_Cherry", At(52, 752).X, At(52, 752).Y, 52, 52, GameArt.IconCherry);
@@ -100,8 +99,7 @@ public static class PayTableTemplate
     private static SceneObject ScreenPage(SceneObject root, PayTableTexts words)
     {
         var o = Sheet(root, "Screen");
-        Caption(o, "Txt_Heading", 320, 82, 600, 30, words.AllScreen, 24);
-        Label(o, "Txt_Note", 320, 110, 600, 24, words.AllScreenNote, 17, Dim);
+        Heading(o, "AllScreen", 82, words.AllScreen, words.AllScreenNote);
         for (int type = 0; type < ScreenExamples.Length; type++)
         {
             var (x, y) = (type < 7 ? 166f : 474f, 150 + type % 7 * 56f);
@@ -113,8 +111,7 @@ public static class PayTableTemplate
             Rate(row, 106, 64, VornData.Rate_AllMode[type]);
         }
 
-        Caption(o, "Txt_Sevens", 320, 548, 600, 30, words.Sevens, 24);
-        Label(o, "Txt_SevensNote", 320, 576, 600, 24, words.SevensNote, 17, Dim);
+        Heading(o, "Sevens", 548, words.Sevens, words.SevensNote);
         const float First = 200, Step = 64;
         var head = Row(o, "Counts", 320, 616, 600, 36);
         Plain(head, "Txt_Count", At(96, 0).X, 0, 150, 32, words.SevensCount, 18, Dim);
@@ -138,7 +135,7 @@ public static class PayTableTemplate
     {
         var o = Sheet(root, "Keys");
         var words = texts.PayTable;
-        Caption(o, "Txt_Heading", 320, 82, 600, 30, words.Keys, 24);
+        Heading(o, "Keys", 82, words.Keys, null);
         // The table's own key list: the first two lines are the keyboard's, the rest the gamepad's.
         var lines = texts.Keys.Split('\n');
         Column(o, "Keyboard", 170, words.Keyboard, lines.Take(2));
@@ -155,6 +152,14 @@ public static class PayTableTemplate
         Plain(box, "Txt_Heading", 0, h / 2 - 26, 270, 30, heading, 22, Color.White).Shade(TableWidgets.GoldTop, TableWidgets.GoldBottom);
         for (int i = 0; i < items.Length; i++)
             Plain(box, $"Key{i}", 8, h / 2 - 62 - i * 34, 250, 32, items[i], 19, Cream, HorizontalAlign.Left);
+    }
+
+    // A gold heading across the page at y, and the line under it that says how its figures pay.
+    private static void Heading(SceneObject sheet, string name, float y, string heading, string? note)
+    {
+        Caption(sheet, $"Txt_{name}", 320, y, 600, 30, heading, 24);
+        if (note is not null)
+            Label(sheet, $"Txt_{name}Note", 320, y + 28, 600, 24, note, 17, Dim);
     }
 
     private static SceneObject Sheet(SceneObject root, string name) => root.AddChild(name, 0, 0, Width, Height);
