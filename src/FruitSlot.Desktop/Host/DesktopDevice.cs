@@ -45,23 +45,28 @@ public sealed class DesktopDevice(string language, ITraceLog trace, string? open
         trace.Write(awake is null ? $"never sleep: not available here ({why})" : "never sleep: screen saver suspended");
     }
 
-    /// <summary>Hands an https address to the desktop's opener as one argument, no shell between.</summary>
-    public void OpenUrl(string url)
+    /// <summary>
+    /// Hands an https address to the desktop's opener as one argument, no shell between; true
+    /// once the opener has started (what the browser makes of it is not waited for).
+    /// </summary>
+    public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
         {
             trace.Write($"open url refused (not https): {url}");
-            return;
+            return false;
         }
         try
         {
             var start = new ProcessStartInfo(opener) { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
-            using var _ = Process.Start(start);
+            using var process = Process.Start(start);
+            return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             trace.Write($"open url: no {opener} to open {uri.AbsoluteUri} ({e.Message.ReplaceLineEndings(" ")})");
+            return false;
         }
     }
 

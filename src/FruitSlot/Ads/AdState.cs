@@ -30,6 +30,9 @@ public sealed class AdState
     /// <summary>The mobile ad SDK's reward for its rewarded video.</summary>
     public RewardNotice SdkReward { get; } = new();
 
+    /// <summary>A rewarded video of either service closed before its end: the screen on display says nothing was paid.</summary>
+    public RewardNotice ClosedEarly { get; } = new();
+
     /// <summary>Either service has a rewarded video to offer, the video ad service asked first.</summary>
     public bool AnyRewardedVideo => VideoService?.IsReady() == true || RewardedVideo == RewardedVideoState.Loaded;
 

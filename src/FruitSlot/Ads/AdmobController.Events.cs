@@ -75,12 +75,17 @@ public sealed partial class AdmobController
     public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
     {
         State.SdkReward.Grant();
+        rewardedSinceShown = true;
         PlatformContext.Log("HandleRewardBasedVideoRewarded event received for "
             + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);
     }
 
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
+        // The SDK rewards before it closes: a close with no reward since the show was early.
+        if (!rewardedSinceShown)
+            State.ClosedEarly.Grant();
+        rewardedSinceShown = false;
         RequestRewardBasedVideo();
         PlatformContext.Log("HandleRewardBasedVideoClosed event received");
     }

@@ -30,6 +30,9 @@ public sealed partial class AdmobController : Component
 
     private static AdState State => GameSession.Current.Ads;
 
+    // Set by the SDK's reward, read and cleared when its video closes.
+    private bool rewardedSinceShown;
+
     protected override void OnCreate() => State.Controller = this;
 
     protected override void OnActivate()

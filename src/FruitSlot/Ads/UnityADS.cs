@@ -1,5 +1,6 @@
 using FruitSlot.Platform;
 using FruitSlot.Services;
+using FruitSlot.Session;
 
 namespace FruitSlot.Advertising;
 
@@ -36,10 +37,12 @@ public sealed class UnityADS : Component
             ad.Show(AdFinished);
     }
 
-    /// <summary>Only a video watched to the end leaves the reward notice; skipped and failed ones pay nothing.</summary>
+    /// <summary>Only a video watched to the end leaves the reward notice; skipped and failed ones pay nothing, a skipped one says so.</summary>
     public void AdFinished(ShowResult result)
     {
         if (result == ShowResult.Finished)
             UnityAdsInfo.Ads_Flow.Grant();
+        else if (result == ShowResult.Skipped)
+            GameSession.Current.Ads.ClosedEarly.Grant();
     }
 }

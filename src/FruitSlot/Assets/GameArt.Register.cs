@@ -84,7 +84,9 @@ public static partial class GameArt
         Add([MessageBox], 480, 320);
         Add([Plate], 180, 44);
         Add([CardTable], 600, 470);
-        Add([PayTable], 600, 1000);
+        Add([PayTable], 640, 880);
+        Add([PayTableRow], 290, 52);
+        Add([PayTableBox], 290, 480);
         Add([Veil], 64, 64);
         Add([AdScreen], 640, 960);
         Add([AdBanner], 640, 100);

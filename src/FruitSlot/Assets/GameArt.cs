@@ -74,6 +74,8 @@ public static partial class GameArt
     public const string Plate = "Panel/Plate";
     public const string CardTable = "Panel/CardTable";
     public const string PayTable = "Panel/PayTable";
+    public const string PayTableRow = "Panel/PayTableRow";
+    public const string PayTableBox = "Panel/PayTableBox";
 
     /// <summary>Sprite set paths, loaded with <see cref="SpriteLibrary.LoadAll"/>.</summary>
     public static class Sets

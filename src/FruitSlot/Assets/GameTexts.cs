@@ -9,7 +9,7 @@ namespace FruitSlot.Assets;
 /// </summary>
 public static class GameTexts
 {
-    /// <summary>What the generated art letters beyond ASCII: the pay table's "×" and the mahjong tiles' faces.</summary>
+    /// <summary>Letters shown beyond the texts: the "×" of the pay table's figures and the mahjong tiles' faces.</summary>
     public static readonly string[] Lettering = ["×", "東", "發", "中", "三", "萬", "春", "胡"];
 
     public static IReadOnlyList<string> All { get; } = Collect();

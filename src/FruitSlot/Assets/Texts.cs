@@ -88,6 +88,8 @@ public sealed class Texts
     public required string AdCountdown { get; init; }
 
     public required HistoryTexts History { get; init; }
+    // The pay-table page and the table's outcome notices.
+    public required PayTableTexts PayTable { get; init; }
 
     public string BellCounter(long count, long amount) => Fill(BellPrize, count, amount);
 
@@ -119,7 +121,7 @@ public sealed class Texts
     /// <summary>The texts of a language mode: 0 Traditional Chinese, any other English.</summary>
     public static Texts For(int languageMode) => languageMode == 0 ? Zh : En;
 
-    private static string Fill(string text, params long[] numbers) =>
+    internal static string Fill(string text, params long[] numbers) =>
         string.Format(CultureInfo.InvariantCulture, text, [.. numbers.Cast<object>()]);
 
     public static Texts Zh { get; } = new()
@@ -191,6 +193,7 @@ public sealed class Texts
         AdCountdown = "剩餘 {0} 秒",
 
         History = HistoryTexts.Zh,
+        PayTable = PayTableTexts.Zh,
     };
 
     public static Texts En { get; } = new()
@@ -260,6 +263,7 @@ public sealed class Texts
         AdCountdown = "{0} s left",
 
         History = HistoryTexts.En,
+        PayTable = PayTableTexts.En,
     };
 
     // After both tables: static initializers run in the order they are written.

@@ -54,6 +54,8 @@ public sealed class GameLoading : Component
         var device = PlatformContext.Current.Device;
         device.SetResolution(640, 960, true);
         device.SetNeverSleep(true);
+        // The sound stays as the player left it, in this run or an earlier one.
+        SoundSwitch.Apply();
         Timt_cnt = 0;
         Pa = "ad_01";
         LoadCredit();

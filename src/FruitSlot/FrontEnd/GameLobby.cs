@@ -45,6 +45,11 @@ public sealed class GameLobby : Component
             return;
         if (UnityAdsInfo.Ads_Flow.Take() || AdmobInfo.IsVideoShowed.Take())
             Pay();
+        else if (GameSession.Current.Ads.ClosedEarly.Take())
+        {
+            MsgTip.SetActive(true);
+            Cs_Tip.SetText(Texts.For(GsData.LanguageMode).PayTable.VideoClosedEarly);
+        }
     }
 
     private void Pay()
@@ -114,7 +119,13 @@ public sealed class GameLobby : Component
         context.Device.Quit();
     }
 
-    private static void Open(string url) => PlatformContext.Current.Device.OpenUrl(url);
+    private void Open(string url)
+    {
+        if (PlatformContext.Current.Device.OpenUrl(url))
+            return;
+        MsgTip.SetActive(true);
+        Cs_Tip.SetText(Texts.For(GsData.LanguageMode).PayTable.LinkFailed);
+    }
 
     private void ShowCoins() => Txt_MyCoins.Text = Decimal(GsData.MyCoins);
 

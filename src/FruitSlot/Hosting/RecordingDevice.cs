@@ -21,7 +21,14 @@ public sealed class RecordingDevice(string language) : IDevice
 
     public void SetNeverSleep(bool on) => NeverSleep = on;
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Whether an address asked for opens; set false to play a system that cannot open it.</summary>
+    public bool UrlsOpen { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return UrlsOpen;
+    }
 
     public void Quit() => QuitRequested = true;
 }

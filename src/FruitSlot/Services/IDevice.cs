@@ -13,7 +13,8 @@ public interface IDevice
     /// <summary>Keeps the screen from sleeping while on.</summary>
     void SetNeverSleep(bool on);
 
-    void OpenUrl(string url);
+    /// <summary>Hands <paramref name="url"/> to the system's browser; false when it could not be.</summary>
+    bool OpenUrl(string url);
 
     /// <summary>Asks the host to end the application after the current frame.</summary>
     void Quit();
@@ -32,7 +33,7 @@ public sealed class NullDevice : IDevice
 
     public void SetNeverSleep(bool on) { }
 
-    public void OpenUrl(string url) { }
+    public bool OpenUrl(string url) => false;
 
     public void Quit() { }
 }

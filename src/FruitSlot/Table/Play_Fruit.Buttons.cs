@@ -1,4 +1,3 @@
-using System.Numerics;
 using FruitSlot.Advertising;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
@@ -9,9 +8,6 @@ namespace FruitSlot.Table;
 // Score, exit, sound and the pay table.
 public sealed partial class Play_Fruit
 {
-
-    // The pay-table picture cycles through a band of 1000 units, one unit a tick.
-    private const float PayTableTop = 520, PayTableWrap = -480;
 
     public void BTN_Score() => StartCountUp();
 
@@ -29,27 +25,28 @@ public sealed partial class Play_Fruit
         SceneObject.Destroy();
     }
 
-    /// <summary>Mutes or unmutes the whole application.</summary>
+    /// <summary>Mutes or unmutes the whole application, and keeps the choice.</summary>
     public void BTN_SoundOff()
     {
         PlatformContext.Log("Hit Down BTN_SoundOff");
-        IsSoundOff = !IsSoundOff;
+        SoundSwitch.Set(!IsSoundOff);
+        ShowSound();
+    }
+
+    /// <summary>The sound as the kept choice says: muted or not, the button's icon, <see cref="IsSoundOff"/>.</summary>
+    private void ShowSound()
+    {
+        SoundSwitch.Apply();
+        IsSoundOff = SoundSwitch.IsOff;
         MyBTN_SoundOff.SceneObject.RequireComponent<Image>().Sprite = Sound_Tx[IsSoundOff ? 1 : 0];
-        PlatformContext.Current.Audio.Paused = IsSoundOff;
     }
 
     public void BTN_PayTable()
     {
         IsShowPayTable = !IsShowPayTable;
-        Show(MyPrixBG, !IsShowPayTable);
-    }
-
-    private void PayTable_Scroll()
-    {
-        if (!IsShowPayTable)
-            return;
-        var o = TopMenu.SceneObject;
-        float y = o.LocalPosition.Y < PayTableTop ? o.LocalPosition.Y + 1 : PayTableWrap;
-        o.LocalPosition = new Vector3(o.LocalPosition.X, y, o.LocalPosition.Z);
+        if (IsShowPayTable)
+            PayTablePage.Open();
+        else
+            PayTablePage.Close();
     }
 }

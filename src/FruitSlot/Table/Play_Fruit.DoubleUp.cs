@@ -35,6 +35,8 @@ public sealed partial class Play_Fruit
         ChangePlayFlow(VornData.WinScoreNum < 1 ? TableFlow.CheckButtons : TableFlow.CountUp);
         DelayTime_00();
         Cs_CompareUI.Close();
+        if (VornData.WinScoreNum < 1)
+            PutAwayLostWin();
     }
 
     private void QuickDouble(bool big)
@@ -46,6 +48,7 @@ public sealed partial class Play_Fruit
         int staked = VornData.WinScore;
         bool won = big ? r > 6 : r <= 6;
         Recorder?.DoubleUp(staked, "draw" + Num(r), big ? "big" : "small", won, won ? 2L * staked : 0);
+        QuickDoubleNote.Show(Words.PayTable.QuickDouble(won, r, r > 6 ? Words.Big : Words.Small));
         if (won)
         {
             VornData.WinScore *= 2;
@@ -64,6 +67,15 @@ public sealed partial class Play_Fruit
         SetWinButtons(false);
         ChangePlayFlow(TableFlow.CheckButtons);
         DelayTime_00();
+        PutAwayLostWin();
+    }
+
+    /// <summary>A win lost in a double-up no longer shows: its lines stop flashing, its boxes and animations go.</summary>
+    private void PutAwayLostWin()
+    {
+        foreach (var line in MyLine)
+            Show(line, false);
+        VornData.WinBlueBoxClear = 1;
     }
 
     /// <summary>Score and the double-ups are usable together, while a win waits to be taken.</summary>

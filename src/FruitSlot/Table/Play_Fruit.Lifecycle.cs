@@ -33,6 +33,7 @@ public sealed partial class Play_Fruit
             VornData.Prix_Cherry_Add = 30000;
         }
         Set_PrixText();
+        ShowSound();
         Txt_FreeTimes.Text = "";
         Ads_Load();
         ChangePlayFlow(TableFlow.OfferCheck);
@@ -59,7 +60,6 @@ public sealed partial class Play_Fruit
     protected override void Tick()
     {
         RunFlow();
-        PayTable_Scroll();
         Ads_PollReward();
     }
 

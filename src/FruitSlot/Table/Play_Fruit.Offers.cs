@@ -49,6 +49,11 @@ public sealed partial class Play_Fruit
             GrantVideoReward();
         if (AdmobInfo.IsVideoShowed.Take())
             GrantVideoReward();
+        if (GameSession.Current.Ads.ClosedEarly.Take())
+        {
+            Tip.SetActive(true);
+            ShowTip(Words.PayTable.VideoClosedEarly);
+        }
     }
 
     private void GrantVideoReward()

@@ -1,4 +1,5 @@
 using FruitSlot.DoubleUp;
+using FruitSlot.Effects;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 using FruitSlot.Records;
@@ -37,7 +38,9 @@ public sealed partial class Play_Fruit : Component
     public Image[] MyLine = [];
     public Image[] MyImg00 = [];
     public Image[] MyImg01 = [];
-    public Image TopMenu = null!;
+    public PayTablePage PayTablePage = null!;
+    /// <summary>The quick double-up's draw and outcome, shown for a moment over the reels.</summary>
+    public BriefNote QuickDoubleNote = null!;
     public TextLabel[] MyBet = [];
     public TextLabel Txt_TotalBet = null!;
     public TextLabel Txt_MyCoins = null!;

@@ -4,7 +4,7 @@ using FruitSlot.Platform;
 namespace FruitSlot.Table;
 
 /// <summary>
-/// Opens the history page from the table: its button on the pay table, and H. The page opens
+/// Opens the history page from the table: its button on the pay table page, and H. The page opens
 /// only while the table rests, waiting for Play with no auto-play and no notice up, so the
 /// game under it has nothing to do until it closes.
 /// </summary>
@@ -12,8 +12,6 @@ public sealed class TableHistory : Component
 {
     public Play_Fruit Table = null!;
     public HistoryPage Page = null!;
-    /// <summary>The button on the pay table: live only while the pay table shows.</summary>
-    public SceneObject PayTableButton = null!;
 
     public bool AtRest =>
         Play_Fruit.State == TableFlow.WaitPlay && !Table.IsAutoPlay && !Table.Tip.ActiveSelf && !Table.WaitUI.ActiveSelf;
@@ -23,7 +21,4 @@ public sealed class TableHistory : Component
         if (AtRest && !Page.IsOpen)
             Page.Open();
     }
-
-    // The pay table's picture lies under the marquee while it is closed; so would its button.
-    protected override void Tick() => PayTableButton.SetActive(Table.IsShowPayTable);
 }

@@ -11,6 +11,7 @@ public static class GameTemplates
         GameArt.RegisterAll();
         TableTemplate.Register(r);
         CardGameTemplate.Register(r);
+        PayTableTemplate.Register(r);
         MsgTipTemplate.Register(r);
         HistoryTemplate.Register(r);
         WinTemplates.Register(r);

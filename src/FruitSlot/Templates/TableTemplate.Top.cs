@@ -4,28 +4,12 @@ using FruitSlot.Table;
 
 namespace FruitSlot.Templates;
 
-// Marquee and prize panel over the pay-table picture, and the three round buttons on top.
+// Marquee and prize panel, and the three round buttons on top.
 public static partial class TableTemplate
 {
-    // The view stops short of the prize panel's see-through rim; the picture starts with its
-    // top edge at the top of the view.
-    private const float PayTableViewHeight = 166, PayTableStart = PayTableViewHeight / 2 - 500;
-
-    private static void BuildTop(SceneObject root, Play_Fruit t, Texts words)
+    private static void BuildTop(SceneObject root, Play_Fruit t)
     {
         var c = At(320, 85);
-        // The picture lies under the marquee and prize panel and shows when they are hidden. Three
-        // copies a picture height apart make the jump from the top of its band to the bottom seamless.
-        var v = At(320, PayTableViewHeight / 2);
-        var view = root.AddChild("PayTableView", v.X, v.Y, 600, PayTableViewHeight);
-        view.AddComponent<Mask>();
-        t.TopMenu = TableWidgets.Picture(view, "TopMenu", 0, PayTableStart, 600, 1000, GameArt.PayTable);
-        TableWidgets.Picture(t.TopMenu.SceneObject, "Above", 0, 1000, 600, 1000, GameArt.PayTable);
-        TableWidgets.Picture(t.TopMenu.SceneObject, "Below", 0, -1000, 600, 1000, GameArt.PayTable);
-        // The keyboard's and the gamepad's shortcuts, under the picture while the pay table is open.
-        var keys = TableWidgets.Picture(view, "Keys", 0, 46 - PayTableViewHeight / 2, 600, 92, GameArt.ButtonDeck).SceneObject;
-        TableWidgets.Text(keys, "Txt_Keys", 0, -2, 596, 88, words.Keys, 18, new(1f, 0.93f, 0.75f));
-
         t.MyPrixBG = TableWidgets.Picture(root, "MyPrixBG", c.X, c.Y, Canvas.Width, 170, null);
         var bg = t.MyPrixBG.SceneObject;
         // A little taller than its sprite, so it meets the prize panel's opaque part.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FruitSlot.Assets;
 using FruitSlot.DoubleUp;
+using FruitSlot.Effects;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 using FruitSlot.Table;
@@ -10,7 +11,7 @@ namespace FruitSlot.Templates;
 /// <summary>
 /// The slot table, "Prefabs/Fruit_Play_Tw" and "Prefabs/Fruit_Play_En": one layout and one
 /// component, captions in the template's language. A portrait cabinet, top down: marquee,
-/// prize panel (the pay table scrolls under it), the reel window with its lines and lamps,
+/// prize panel, the reel window with its lines and lamps,
 /// the meters, the column stops, the button deck.
 /// </summary>
 public static partial class TableTemplate
@@ -47,15 +48,20 @@ public static partial class TableTemplate
             t.Cmp_Win = GameSounds.Cmp_Win;
             t.Cmp_Lose = GameSounds.Cmp_Lose;
         });
-        BuildTop(root, t, words);
+        BuildTop(root, t);
         BuildReels(root, t);
         BuildMeters(root, t, words);
         BuildDeck(root, t, words);
+        t.QuickDoubleNote = BuildQuickDoubleNote(root);
 
         var panel = r.Instantiate(CardGameTemplate.Name, root);
         panel.SetActive(false);
         t.PlayCompareUI = panel;
         t.Cs_CompareUI = panel.RequireComponent<Cs_Compare>();
+
+        // Over the card game, under the message box: an offer still reaches the player.
+        t.PayTablePage = r.Instantiate(PayTableTemplate.Name, root).RequireComponent<PayTablePage>();
+        t.PayTablePage.SceneObject.Find("BTN_Close")!.RequireComponent<Button>().OnClick = t.BTN_PayTable;
 
         t.WaitUI = BuildWait(root, words);
         t.Tip = r.Instantiate(MsgTipTemplate.Name, root);
@@ -64,6 +70,17 @@ public static partial class TableTemplate
         BuildHistory(r, root, t, words);
         BindKeys(root);
         root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);
+    }
+
+    // Over the middle row of the reel window, hidden until a quick double-up draws.
+    private static BriefNote BuildQuickDoubleNote(SceneObject root)
+    {
+        var c = At(320, 370);
+        var plate = TableWidgets.Picture(root, "QuickDouble", c.X, c.Y, 440, 76, GameArt.Plate).SceneObject;
+        var label = TableWidgets.Text(plate, "Txt_QuickDouble", 0, 0, 420, 60, "", 30, Color.White).Shade(TableWidgets.GoldTop, TableWidgets.GoldBottom);
+        var note = plate.AddComponent<BriefNote>(n => n.Label = label);
+        plate.SetActive(false);
+        return note;
     }
 
     private static SceneObject BuildWait(SceneObject root, Texts words)
@@ -87,13 +104,13 @@ public static partial class TableTemplate
         .Bind("M", "Deck/MyBTN_BetMax")
         .Bind("A", "Deck/MyBTN_Auto", "Deck/MyBTN_AutoIng")
         .Bind(KeyNames.Enter, "Deck/MyBTN_Score")
-        .Bind(KeyNames.Left, "Deck/MyBTN_Small")
-        .Bind(KeyNames.Right, "Deck/MyBTN_Big")
+        .Bind(KeyNames.Left, "PayTable/BTN_Prev", "Deck/MyBTN_Small")
+        .Bind(KeyNames.Right, "PayTable/BTN_Next", "Deck/MyBTN_Big")
         .Bind("C", "Deck/MyBTN_Compare")
         .Bind("P", "Top/MyBTN_PayTable")
         .Bind("S", "Top/MyBTN_SoundOff")
         .Bind("N", MusicCue.Toggle)
         .Bind("H", () => root.RequireComponent<TableHistory>().Open())
         .Bind("F", "Deck/MyBTN_FreeChip")
-        .Bind(KeyNames.Escape, "Top/MyBTN_Exit"));
+        .Bind(KeyNames.Escape, "PayTable/BTN_Close", "Top/MyBTN_Exit"));
 }

@@ -59,7 +59,7 @@ public class StartupTests : IDisposable
         Assert.Equal(1, TraceCount("painting the art; later starts read it from the cache"));
         // The main page, and at the end the small page of what the table drew small.
         Assert.Equal(2, TraceCount("atlas stored in "));
-        Assert.Contains("Panel/ButtonDeck", File.ReadAllLines(Path.Combine(dir, "fruitslot", "drawn-small-table.txt")));
+        Assert.Contains("Icon/Bell", File.ReadAllLines(Path.Combine(dir, "fruitslot", "drawn-small-table.txt")));
 
         var read = Start("read");
         Assert.Equal(1, TraceCount("atlas read from "));

@@ -38,6 +38,19 @@ public class LoadingTests
         Assert.Equal(written, host.Label($"{Lobby}/Balance/Txt_MyCoins"));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_new_run_starts_with_the_sound_as_the_player_left_it(int stored, bool off)
+    {
+        var prefs = Stored("5000");
+        prefs.SetInt(SoundSwitch.Key_SoundOff, stored);
+
+        var host = Started(prefs: prefs);
+
+        Assert.Equal(off, host.Audio.Paused);
+    }
+
     [Fact]
     public void Every_return_from_the_table_passes_the_top_up_again()
     {

@@ -130,6 +130,27 @@ public class LobbyTests
     }
 
     [Theory]
+    [InlineData(AdFill.Video, "en-US", "The video was closed early:\n\nno reward this time.")]
+    [InlineData(AdFill.Sdk, "zh-TW", "影片提早關閉，\n\n這次沒有獎勵。")]
+    public void A_free_coins_video_closed_early_pays_nothing_and_says_so(AdFill fill, string language, string note)
+    {
+        var host = InLobby(language, fill);
+        Assert.True(host.Click(Free));
+        host.Tick(2); // an SDK request is shown in the controller's next tick
+        Assert.NotNull(host.Ads.Showing);
+
+        Assert.True(host.Click("AdOverlay/Btn_Close"));
+        host.Tick();
+
+        Assert.True(BoxShown(host));
+        Assert.Equal(note, Note(host));
+        Assert.Equal(10000, GsData.MyCoins);
+        Assert.True(host.Click(Ok));
+        host.Tick(3);
+        Assert.False(BoxShown(host)); // said once
+    }
+
+    [Theory]
     [InlineData("zh-TW", "Fruit_Play_Tw")]
     [InlineData("en-US", "Fruit_Play_En")]
     [InlineData("zh-CN", "Fruit_Play_En")]
@@ -158,6 +179,24 @@ public class LobbyTests
         Assert.All(host.Device.OpenedUrls, u => Assert.StartsWith("https://", u, StringComparison.Ordinal));
         Assert.NotNull(host.Scene.Find(Lobby));
         Assert.False(host.Device.QuitRequested);
+        Assert.False(BoxShown(host));
+    }
+
+    [Theory]
+    [InlineData("en-US", "The store page could not be opened.")]
+    [InlineData("zh-TW", "無法開啟商店頁面。")]
+    public void A_store_page_that_cannot_be_opened_says_so_and_OK_goes_back_to_the_lobby(string language, string note)
+    {
+        var host = InLobby(language);
+        host.Device.UrlsOpen = false;
+
+        Assert.True(host.Click($"{Lobby}/MyBTN_Down_Kestrel"));
+
+        Assert.True(BoxShown(host));
+        Assert.Equal(note, Note(host));
+        Assert.True(host.Click(Ok));
+        Assert.False(BoxShown(host));
+        Assert.NotNull(host.Scene.Find(Lobby));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class StoreLinkOpenerTests : IDisposable
         const string url = "https://example.com/store?id=a b&next=$(touch pwned);x";
         var device = new DesktopDevice("en", trace, Opener());
 
-        device.OpenUrl(url);
+        Assert.True(device.OpenUrl(url));
 
         var args = dir["args"];
         for (int i = 0; i < 500 && !File.Exists(args); i++)
@@ -48,7 +48,7 @@ public class StoreLinkOpenerTests : IDisposable
     {
         var device = new DesktopDevice("en", trace, Opener());
 
-        device.OpenUrl(url);
+        Assert.False(device.OpenUrl(url));
 
         Assert.Equal([line], trace.Lines);
     }
@@ -58,7 +58,7 @@ public class StoreLinkOpenerTests : IDisposable
     {
         var device = new DesktopDevice("en", trace, dir["no-such-opener"]);
 
-        device.OpenUrl("https://example.com/store");
+        Assert.False(device.OpenUrl("https://example.com/store"));
 
         var line = Assert.Single(trace.Lines);
         Assert.StartsWith($"open url: no {dir["no-such-opener"]} to open https://example.com/store (", line, StringComparison.Ordinal);

@@ -4,6 +4,7 @@ using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Services;
+using FruitSlot.Session;
 using FruitSlot.Table;
 
 namespace FruitSlot.Tests.Offers;
@@ -92,7 +93,8 @@ public class FreeChipTests
         if (ending == Ending.Declined)
             Assert.Equal(MsgTipMode.VideoOffer, t.Tip?.Mode);
         else
-            Assert.Equal(paid > 0 ? RewardNotice : null, t.Tip);
+            Assert.Equal(paid > 0 ? RewardNotice : ending == Ending.ClosedEarly ? PayTableTexts.En.VideoClosedEarly : null, t.Tip);
+        Assert.False(GameSession.Current.Ads.ClosedEarly.IsWaiting);
         Assert.Empty(t.Random.Requests);
     }
 

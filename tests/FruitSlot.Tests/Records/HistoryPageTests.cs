@@ -81,7 +81,9 @@ public sealed class HistoryPageTests : IDisposable
         Assert.Equal(changes, table.Flow.Count);
         Assert.Equal("Wait_Play", Play_Fruit.Play_PA);
         Assert.False(table.T.IsAutoPlay);
-        // And the table plays on as before.
+        // And the table plays on as before, once the pay table it was opened from is closed too.
+        if (open == "pay table")
+            Assert.True(table.Press("P"));
         Assert.True(Live(table, "Deck/MyBTN_Play"));
     }
 

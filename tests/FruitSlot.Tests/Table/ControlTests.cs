@@ -29,6 +29,14 @@ public class ControlTests
         { "win", KeyNames.Right, "Deck/MyBTN_Big" },
         { "win", "C", "Deck/MyBTN_Compare" },
         { "win", KeyNames.Space, null }, // Play hidden, Stop off once the reels rest
+        // The pay table covers the deck: the arrows turn its pages, Esc closes it.
+        { "pay", KeyNames.Left, "PayTable/BTN_Prev" },
+        { "pay", KeyNames.Right, "PayTable/BTN_Next" },
+        { "pay", KeyNames.Escape, "PayTable/BTN_Close" },
+        { "pay", "P", "Top/MyBTN_PayTable" },
+        { "pay", KeyNames.Space, null },
+        { "pay win", KeyNames.Enter, null },
+        { "pay win", KeyNames.Left, "PayTable/BTN_Prev" },
     };
 
     [Theory]
@@ -63,6 +71,10 @@ public class ControlTests
         { "win", PadButton.Left, "Deck/MyBTN_Small" },
         { "win", PadButton.X, "Deck/MyBTN_Compare" },
         { "win", PadButton.A, null },
+        { "pay", PadButton.Back, "PayTable/BTN_Close" },
+        { "pay", PadButton.RightShoulder, "PayTable/BTN_Next" },
+        { "pay", PadButton.Start, "Top/MyBTN_PayTable" },
+        { "pay", PadButton.A, null },
     };
 
     [Theory]
@@ -79,17 +91,20 @@ public class ControlTests
         Assert.Equal(button is null ? [] : [t.Root + "/" + button], clicked);
     }
 
-    /// <summary>A table at rest, spinning on auto, or showing a win.</summary>
+    /// <summary>A table at rest, spinning on auto, or showing a win; "pay" with the pay table open over it.</summary>
     private static TableHarness At(string moment)
     {
         var t = new TableHarness(script: TableHarness.Lychees);
-        if (moment != "rest")
+        var under = moment.Replace("pay", "", StringComparison.Ordinal).Trim();
+        if (under is "spin" or "win")
         {
             t.Click("Deck/MyBTN_Play");
-            if (moment == "spin")
+            if (under == "spin")
                 t.Click("Deck/MyBTN_Auto");
-            t.RunUntil(moment == "spin" ? "Roll_RunIng" : "Cmp_Big_Small");
+            t.RunUntil(under == "spin" ? "Roll_RunIng" : "Cmp_Big_Small");
         }
+        if (moment.StartsWith("pay", StringComparison.Ordinal))
+            t.Click("Top/MyBTN_PayTable");
         return t;
     }
 
@@ -100,34 +115,6 @@ public class ControlTests
             b.OnClick = () => clicked.Add(o.Path);
         foreach (var child in o.Children)
             Record(child, clicked);
-    }
-
-    [Fact]
-    public void The_pay_table_scrolls_a_unit_a_tick_through_its_band_while_open()
-    {
-        var t = new TableHarness();
-        var menu = t.T.TopMenu.SceneObject;
-        float start = menu.LocalPosition.Y;
-
-        Assert.True(t.Press("P"));
-        Assert.False(t.T.MyPrixBG.SceneObject.ActiveSelf);
-        t.Tick(3);
-        Assert.Equal(start + 3, menu.LocalPosition.Y);
-
-        menu.LocalPosition = menu.LocalPosition with { Y = 519 };
-        var seen = new List<float>();
-        for (int i = 0; i < 3; i++)
-        {
-            t.Tick();
-            seen.Add(menu.LocalPosition.Y);
-        }
-        Assert.Equal([520, -480, -479], seen);
-
-        t.Click("Top/MyBTN_PayTable");
-        t.Tick(5);
-        Assert.True(t.T.MyPrixBG.SceneObject.ActiveSelf);
-        Assert.Equal(-479, menu.LocalPosition.Y);
-        Assert.DoesNotContain("Button", t.Clips);
     }
 
     [Fact]

@@ -138,4 +138,82 @@ public class DoubleUpTests
         Assert.Equal(refused ? [] : ["Cmp_Win"], t.Clips[clips..]);
         Assert.Equal("Cmp_Big_Small", Play_Fruit.Play_PA);
     }
+
+    [Theory]
+    [InlineData("Deck/MyBTN_Big", 9, true, "Drew 9 (BIG): you win!")]
+    [InlineData("Deck/MyBTN_Big", 6, false, "Drew 6 (SMALL): you lose")]
+    [InlineData("Deck/MyBTN_Small", 0, true, "Drew 0 (SMALL): you win!")]
+    [InlineData("Deck/MyBTN_Small", 13, false, "Drew 13 (BIG): you lose")]
+    public void The_quick_double_up_shows_its_draw_and_outcome_for_a_moment(string button, int draw, bool wins, string shown)
+    {
+        var t = Presented(draw);
+        var note = t.Get("QuickDouble");
+        Assert.False(note.ActiveSelf);
+
+        Assert.True(t.Click(button));
+
+        Assert.True(note.ActiveSelf);
+        Assert.Equal(shown, t.Label("QuickDouble/Txt_QuickDouble"));
+        t.Tick(32); // half a second
+        Assert.True(note.ActiveSelf);
+        t.Tick(96);
+        Assert.False(note.ActiveSelf);
+        Assert.Equal(wins, VornData.WinScore > 0);
+    }
+
+    [Fact]
+    public void The_quick_double_up_speaks_the_tables_language()
+    {
+        var t = new TableHarness(english: false, script: [.. TableHarness.Lychees, 8]);
+        t.Click("Deck/MyBTN_Play");
+        t.RunUntil("Cmp_Big_Small");
+
+        Assert.True(t.Click("Deck/MyBTN_Small"));
+
+        Assert.Equal("開出 8（大）：輸了", t.Label("QuickDouble/Txt_QuickDouble"));
+    }
+
+    // Lines 1 and 4 stand for the pay lines of the presented win.
+    private static Image[] Lit(TableHarness t)
+    {
+        Image[] lit = [t.T.MyLine[1], t.T.MyLine[4]];
+        foreach (var line in lit)
+            line.SceneObject.SetActive(true);
+        return lit;
+    }
+
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(3, false)]
+    public void A_win_lost_on_the_quick_double_stops_its_lines_and_a_won_one_keeps_them(int draw, bool wins)
+    {
+        var t = Presented(draw);
+        var lit = Lit(t);
+
+        Assert.True(t.Click("Deck/MyBTN_Big"));
+        t.Tick();
+
+        Assert.All(lit, l => Assert.Equal(wins, l.SceneObject.ActiveSelf));
+        Assert.Equal(wins ? 0 : 1, VornData.WinBlueBoxClear);
+    }
+
+    [Fact]
+    public void A_win_lost_in_the_card_game_stops_its_lines()
+    {
+        var t = Presented([.. Unshuffled]);
+        var lit = Lit(t);
+        Assert.True(t.Press("C"));
+        t.Tick();
+        Assert.True(t.Click("CardGame/BTN_Compare"));
+        Assert.True(t.Click("CardGame/BTN_Big"));
+        while (t.T.Cs_CompareUI.Play_PA is "PA_Win" or "PA_Lose")
+            t.Tick();
+        Assert.All(lit, l => Assert.True(l.SceneObject.ActiveSelf)); // still the win's, under the panel
+
+        Assert.True(t.Press(KeyNames.Enter));
+        t.Tick();
+
+        Assert.Equal("ck_BTN", Play_Fruit.Play_PA);
+        Assert.All(lit, l => Assert.False(l.SceneObject.ActiveSelf));
+    }
 }

@@ -85,16 +85,33 @@ public class FlowTests
         Assert.False(t.T.IsAutoPlay);
         Assert.Same(t.T.SceneObject, VornData.MainUI);
 
-        // The pause outlives the muted table; the new one thinks the sound is on.
-        Assert.False(t.T.IsSoundOff);
+        // The muted choice outlives the table: the new one shows it and turns it back on.
+        Assert.True(t.T.IsSoundOff);
         var icon = t.Get("Top/MyBTN_SoundOff").RequireComponent<Image>();
-        t.Click("Top/MyBTN_SoundOff");
-        Assert.True(t.Host.Audio.Paused);
         Assert.Equal(t.T.Sound_Tx[1], icon.Sprite);
+        Assert.True(t.Host.Audio.Paused);
         t.Click("Top/MyBTN_SoundOff");
         Assert.False(t.Host.Audio.Paused);
         Assert.Equal(t.T.Sound_Tx[0], icon.Sprite);
+        Assert.Equal(0, t.Prefs.GetInt(SoundSwitch.Key_SoundOff));
+        t.Click("Top/MyBTN_SoundOff");
+        Assert.True(t.Host.Audio.Paused);
+        Assert.Equal(t.T.Sound_Tx[1], icon.Sprite);
         Assert.Equal(3, t.Host.TraceLines.Count(l => l == "Hit Down BTN_SoundOff"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_new_table_shows_the_sound_as_the_player_left_it(int stored, bool off)
+    {
+        var t = new TableHarness(open: false);
+        t.Prefs.SetInt(SoundSwitch.Key_SoundOff, stored);
+        t.Open();
+
+        Assert.Equal(off, t.T.IsSoundOff);
+        Assert.Equal(t.T.Sound_Tx[off ? 1 : 0], t.Get("Top/MyBTN_SoundOff").RequireComponent<Image>().Sprite);
+        Assert.Equal(off, t.Host.Audio.Paused);
     }
 
     [Fact]
@@ -116,17 +133,16 @@ public class FlowTests
     [InlineData(TableFlow.Nothing)]
     [InlineData(TableFlow.OfferShown)]
     [InlineData(TableFlow.Left)]
-    public void A_state_that_waits_does_nothing_on_a_tick_but_the_pay_table_still_scrolls(TableFlow state)
+    public void A_state_that_waits_does_nothing_on_a_tick_and_the_pay_table_stays_open(TableFlow state)
     {
         var t = new TableHarness();
         t.Click("Top/MyBTN_PayTable");
         Play_Fruit.ChangePlayFlow(state);
-        float y = t.T.TopMenu.SceneObject.LocalPosition.Y;
 
         t.Tick(3);
 
         Assert.Equal(state, Play_Fruit.State);
-        Assert.Equal(y + 3, t.T.TopMenu.SceneObject.LocalPosition.Y);
+        Assert.True(t.T.PayTablePage.IsOpen);
     }
 
     [Fact]

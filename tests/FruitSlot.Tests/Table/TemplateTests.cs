@@ -18,7 +18,7 @@ public class TemplateTests
         var t = new TableHarness(english: english);
         var fontSet = GameTexts.Codepoints.ToHashSet();
         var w = english ? Texts.En : Texts.Zh;
-        string[] captions = [w.BetOne, w.BetMax, w.Auto, w.AutoOn, w.Play, w.Stop, w.Score, w.Big, w.Small, w.Double, w.FreeChips, w.Credit, w.Bet, w.Win, w.Keys];
+        string[] captions = [w.BetOne, w.BetMax, w.Auto, w.AutoOn, w.Play, w.Stop, w.Score, w.Big, w.Small, w.Double, w.FreeChips, w.Credit, w.Bet, w.Win];
 
         var texts = Tree(t.T.SceneObject).Select(o => o.GetComponent<TextLabel>()?.Text).OfType<string>().ToList();
 
