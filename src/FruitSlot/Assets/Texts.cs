@@ -28,6 +28,9 @@ public sealed class Texts
     public required string Developer { get; init; }
     public required string Kestrel { get; init; }
     public required string Marlin { get; init; }
+
+    /// <summary>The settings page.</summary>
+    public required SettingsTexts Settings { get; init; }
     public required string Quit { get; init; }
     public required Notice LobbyNoVideo { get; init; }
     /// <summary>The free-coins reward; {0} is the new balance.</summary>
@@ -121,6 +124,7 @@ public sealed class Texts
     public static Texts Zh { get; } = new()
     {
         Painting = "Painting the art, once…",
+        Settings = SettingsTexts.Zh,
         LoadingName = "水果拉霸",
         Loading = "讀取中...",
 
@@ -189,6 +193,7 @@ public sealed class Texts
     public static Texts En { get; } = new()
     {
         Painting = "Painting the art, once…",
+        Settings = SettingsTexts.En,
         LoadingName = "",
         Loading = "Loading...",
 

@@ -101,6 +101,29 @@ public sealed class Settings
         static bool IsFlag(int v) => v is 0 or 1;
     }
 
+    /// <summary>
+    /// Puts what acts on the machine into effect: both volumes, and full screen once chosen. A
+    /// window the player left full screen by other means is left as it is.
+    /// </summary>
+    public void Apply(PlatformContext platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        platform.Audio.MusicVolume = MusicVolume / 100f;
+        platform.Audio.EffectsVolume = EffectsVolume / 100f;
+        if (FullScreen)
+            platform.Device.FullScreen = true;
+    }
+
+    /// <summary>A change made while playing: in effect at once, and stored.</summary>
+    public void Keep(PlatformContext platform)
+    {
+        Apply(platform);
+        if (!FullScreen)
+            platform.Device.FullScreen = false;
+        Write(platform.Preferences);
+        platform.Preferences.Save();
+    }
+
     /// <summary>Writes every setting into <paramref name="prefs"/>; the caller saves.</summary>
     public void Write(IPreferences prefs)
     {

@@ -13,5 +13,6 @@ public static class GameTemplates
         CardGameTemplate.Register(r);
         MsgTipTemplate.Register(r);
         WinTemplates.Register(r);
+        SettingsTemplate.Register(r);
     }
 }

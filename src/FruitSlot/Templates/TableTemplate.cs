@@ -93,5 +93,6 @@ public static partial class TableTemplate
         .Bind("S", "Top/MyBTN_SoundOff")
         .Bind("N", MusicCue.Toggle)
         .Bind("F", "Deck/MyBTN_FreeChip")
+        .Bind("G", "Top/MyBTN_Settings")
         .Bind(KeyNames.Escape, "Top/MyBTN_Exit"));
 }
