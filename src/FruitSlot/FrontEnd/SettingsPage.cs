@@ -11,8 +11,8 @@ namespace FruitSlot.FrontEnd;
 /// <summary>
 /// The settings page over the table or the lobby. Every change is stored and in effect at
 /// once. The page leaves the screen below alone: a spin under way goes on under it, and no
-/// click or key reaches the table while it is open. Only the language rebuilds the screen,
-/// and on the table only at rest, so no spin is ever cut in two.
+/// click or key reaches the table while it is open. The language changes on the table only at
+/// rest, so no text of a spin's presentation is left in the other language.
 /// </summary>
 public sealed class SettingsPage : Component
 {
@@ -35,10 +35,6 @@ public sealed class SettingsPage : Component
     public Button Btn_AutoStopWin = null!;
     public Button Btn_AutoStopBelow = null!;
     public Button Btn_PlayTakesWin = null!;
-
-    // What a table rebuilt for a new language takes over from the one it replaces.
-    private int[]? carriedBets;
-    private bool carriedSoundOff;
 
     /// <summary>Opens the page over <paramref name="screen"/>, unless it is open already; returns it.</summary>
     public static SceneObject Open(SceneObject screen)
@@ -63,18 +59,7 @@ public sealed class SettingsPage : Component
     /// <summary>The language can change now: always in the lobby; on the table between spins, with nothing owed and auto-play off.</summary>
     public bool LanguageCanChange => Table is not { } t || (Play_Fruit.State == TableFlow.WaitPlay && !t.IsAutoPlay && GameSession.Current.Table.Owed.Amount == 0);
 
-    protected override void OnActivate()
-    {
-        if (carriedBets is { } bets && Table is { } table)
-        {
-            bets.CopyTo(table.VornBet, 0);
-            table.ShowBet();
-            if (carriedSoundOff)
-                table.BTN_SoundOff();
-        }
-        carriedBets = null;
-        Refresh();
-    }
+    protected override void OnActivate() => Refresh();
 
     protected override void Tick()
     {
@@ -102,38 +87,58 @@ public sealed class SettingsPage : Component
 
     public void BTN_AutoStopBelow() => Change(() => Settings.AutoStopBelow = Next(StopBelowChoices, Settings.AutoStopBelow));
 
-    /// <summary>Switches to the other language and lays the screen below out again in it, with this page open over it.</summary>
+    /// <summary>
+    /// Switches to the other language: the screen below is laid out again in it where it stands
+    /// (nothing is made afresh, so the table keeps its bets, counters and flow), and the page
+    /// opens again in the new language.
+    /// </summary>
     public void BTN_Language()
     {
         if (!LanguageCanChange || SceneObject.IsDestroying)
             return;
-        int next = GsData.LanguageMode == 0 ? 1 : 0;
-        Change(() => Settings.Language = next);
-        GsData.LanguageMode = next;
+        int from = GsData.LanguageMode, to = from == 0 ? 1 : 0;
         var screen = SceneObject.Parent!;
-        SceneObject fresh;
-        if (Table is { } table)
+        Change(() => Settings.Language = to);
+        if (TemplateOf(screen, from) is { } before && TemplateOf(screen, to) is { } after)
         {
-            // The new table reads the balance and the counters back from the store.
-            GameSession.Current.Wallet.Save();
-            fresh = Scene.Instantiate(TemplateNames.Table(next));
-            var page = Open(fresh).RequireComponent<SettingsPage>();
-            page.carriedBets = [.. table.VornBet];
-            page.carriedSoundOff = table.IsSoundOff;
+            var templates = Scene.Templates;
+            var was = templates.Instantiate(before, null);
+            GsData.LanguageMode = to;
+            var now = templates.Instantiate(after, null);
+            Relabel(screen, was, now);
+            screen.Name = now.Name;
         }
-        else if (screen.GetComponent<GameLobby>() is not null)
+        GsData.LanguageMode = to;
+        Table?.Set_PrixText();
+        SceneObject.Destroy();
+        Open(screen);
+    }
+
+    // The template a screen was built from in a language: the table has one per language, the lobby reads the language as it builds.
+    private static string? TemplateOf(SceneObject screen, int language)
+    {
+        if (screen.GetComponent<Play_Fruit>() is not null)
+            return TemplateNames.Table(language);
+        return screen.GetComponent<GameLobby>() is not null ? TemplateNames.Lobby : null;
+    }
+
+    // Built apart from the scene, the two layouts run no hooks. A label still showing what its
+    // template wrote takes the other language's text; one the screen has written since is its own.
+    private static void Relabel(SceneObject live, SceneObject was, SceneObject now)
+    {
+        if (live.GetComponent<TextLabel>() is { } label && was.GetComponent<TextLabel>() is { } before
+            && now.GetComponent<TextLabel>() is { } after && label.Text == before.Text)
         {
-            fresh = Scene.Instantiate(TemplateNames.Lobby);
-            Open(fresh);
+            label.Text = after.Text;
+            label.FontSize = after.FontSize;
         }
-        else
+        int n = Math.Min(live.Children.Count, Math.Min(was.Children.Count, now.Children.Count));
+        for (int i = 0; i < n; i++)
         {
-            Refresh();
-            return;
+            var child = live.Children[i];
+            if (child.Name == was.Children[i].Name && child.Name == now.Children[i].Name)
+                Relabel(child, was.Children[i], now.Children[i]);
         }
-        // Out of this frame's ticks at once: only the new screen runs from here.
-        screen.SetActive(false);
-        screen.Destroy();
     }
 
     public void BTN_Close()

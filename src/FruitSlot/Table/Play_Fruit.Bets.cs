@@ -53,7 +53,7 @@ public sealed partial class Play_Fruit
         Show(MyBTN_AutoIng, IsAutoPlay);
     }
 
-    internal void ShowBet()
+    private void ShowBet()
     {
         TotalBet = 0;
         for (int i = 0; i < VornBet.Length; i++)

@@ -178,7 +178,7 @@ public class SettingsPageTests
     }
 
     [Fact]
-    public void The_language_relays_the_table_at_rest_keeping_bets_balance_and_the_page()
+    public void The_language_relays_the_table_where_it_stands_keeping_bets_balance_and_the_page()
     {
         table.Click("Deck/MyBTN_BetOne");
         int bet = table.T.TotalBet;
@@ -192,6 +192,9 @@ public class SettingsPageTests
         Assert.Null(table.Host.Scene.Find("Fruit_Play_En"));
         var tw = table.Host.Get("Fruit_Play_Tw");
         var fresh = tw.RequireComponent<Play_Fruit>();
+        // The same table, not one made afresh: nothing of its activation runs again.
+        Assert.Same(table.T, fresh);
+        Assert.Equal("Wait_Play", Play_Fruit.Play_PA);
         Assert.Equal(Texts.Zh.Play, table.Host.Label("Fruit_Play_Tw/Deck/MyBTN_Play/Text"));
         Assert.Equal(SettingsTexts.Zh.Title, table.Host.Label("Fruit_Play_Tw/Settings/Panel/Txt_Title"));
         Assert.Equal(SettingsTexts.Zh.Chinese, table.Host.Label("Fruit_Play_Tw/Settings/Panel/Row_Language/Btn_Choice/Text"));
