@@ -73,7 +73,12 @@ public sealed class SettingsPage : Component
 
     public void StepEffects(int direction) => Change(() => Settings.EffectsVolume = Stepped(Settings.EffectsVolume, direction));
 
-    public void BTN_FullScreen() => Change(() => Settings.FullScreen = !PlatformContext.Current.Device.FullScreen);
+    public void BTN_FullScreen() => Change(() =>
+    {
+        var device = PlatformContext.Current.Device;
+        Settings.FullScreen = !device.FullScreen;
+        device.FullScreen = Settings.FullScreen;
+    });
 
     public void BTN_Turbo() => Change(() => Settings.Turbo = !Settings.Turbo);
 

@@ -102,26 +102,30 @@ public sealed class Settings
     }
 
     /// <summary>
-    /// Puts what acts on the machine into effect: both volumes, and full screen once chosen. A
-    /// window the player left full screen by other means is left as it is.
+    /// At the start of a run, puts what acts on the machine into effect: both volumes, and full
+    /// screen once chosen. A window the player made full screen by other means is left as it is.
     /// </summary>
     public void Apply(PlatformContext platform)
     {
         ArgumentNullException.ThrowIfNull(platform);
-        platform.Audio.MusicVolume = MusicVolume / 100f;
-        platform.Audio.EffectsVolume = EffectsVolume / 100f;
+        SetVolumes(platform.Audio);
         if (FullScreen)
             platform.Device.FullScreen = true;
     }
 
-    /// <summary>A change made while playing: in effect at once, and stored.</summary>
+    /// <summary>A change made while playing: the volumes heard at once, and everything stored.</summary>
     public void Keep(PlatformContext platform)
     {
-        Apply(platform);
-        if (!FullScreen)
-            platform.Device.FullScreen = false;
+        ArgumentNullException.ThrowIfNull(platform);
+        SetVolumes(platform.Audio);
         Write(platform.Preferences);
         platform.Preferences.Save();
+    }
+
+    private void SetVolumes(IAudio audio)
+    {
+        audio.MusicVolume = MusicVolume / 100f;
+        audio.EffectsVolume = EffectsVolume / 100f;
     }
 
     /// <summary>Writes every setting into <paramref name="prefs"/>; the caller saves.</summary>

@@ -151,7 +151,7 @@ public class SettingsPageTests
     }
 
     [Fact]
-    public void Full_screen_goes_through_the_device_and_is_kept()
+    public void Full_screen_goes_through_the_device_and_is_kept_and_no_other_change_touches_it()
     {
         table.Press("G");
         table.Tick();
@@ -162,6 +162,13 @@ public class SettingsPageTests
         Assert.True(ClickRow("Row_FullScreen"));
         Assert.False(table.Host.Device.FullScreen);
         Assert.Equal(0, table.Prefs.GetInt(SettingsStore.Key_FullScreen));
+
+        // Full screen for this run only (--fullscreen) stays through other changes, and the page shows it.
+        table.Host.Device.FullScreen = true;
+        table.Click(Page + "Row_Music/Btn_Down");
+        Assert.True(table.Host.Device.FullScreen);
+        Assert.True(ClickRow("Row_FullScreen"));
+        Assert.False(table.Host.Device.FullScreen);
     }
 
     [Fact]
