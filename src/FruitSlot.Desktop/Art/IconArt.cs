@@ -3,7 +3,7 @@ using FruitSlot.Assets;
 
 namespace FruitSlot.Desktop.Art;
 
-/// <summary>Small pictures: sound on/off, pay table, exit, coin, the bell and cherry prize lamps, a wait spinner.</summary>
+/// <summary>Small pictures: sound on/off, pay table, exit, settings and its steppers, coin, the bell and cherry prize lamps, a wait spinner.</summary>
 internal static class IconArt
 {
     private static readonly Vector4 Pale = Ink.Hex(0xFFF7E0);
@@ -16,6 +16,9 @@ internal static class IconArt
             case GameArt.SoundOff: Speaker(c, muted: true); break;
             case GameArt.IconPayTable: PayTable(c); break;
             case GameArt.IconExit: Exit(c); break;
+            case GameArt.IconSettings: Gear(c); break;
+            case GameArt.IconMinus: Step(c, plus: false); break;
+            case GameArt.IconPlus: Step(c, plus: true); break;
             case GameArt.IconCoin: Coin(c); break;
             case GameArt.IconBell: Bell(c); break;
             case GameArt.IconCherry: Cherry(c); break;
@@ -66,6 +69,21 @@ internal static class IconArt
         var door = Shape.Rect(30, 6, 12, 36, 2).Subtract(Shape.Rect(33, 9, 6, 30));
         Emboss(c, door, Ink.Vertical(6, 42, ArtKit.White, Ink.Hex(0xB9BCCB)));
         Emboss(c, arrow, Ink.Vertical(10, 38, Ink.Hex(0xFFE36A), Ink.Hex(0xF29A12)));
+    }
+
+    private static void Gear(Canvas c)
+    {
+        var wheel = Shape.Star(c.Center, 19, 14, 8).Union(Shape.Circle(c.Center, 15)).Subtract(Shape.Circle(c.Center, 6));
+        Emboss(c, wheel, Ink.Vertical(5, 43, ArtKit.White, Ink.Hex(0xB9BCCB)));
+        c.Fill(Shape.Circle(c.Center, 6).Outline(1.4f), Ink.Hex(0x5A4A30, 0.7f));
+    }
+
+    private static void Step(Canvas c, bool plus)
+    {
+        var bar = Shape.Rect(10, 20.5f, 28, 7, 2);
+        if (plus)
+            bar = bar.Union(Shape.Rect(20.5f, 10, 7, 28, 2));
+        Emboss(c, bar, Ink.Vertical(10, 38, Ink.Hex(0xFFE36A), Ink.Hex(0xF29A12)));
     }
 
     private static void Coin(Canvas c)

@@ -19,7 +19,7 @@ internal static class PanelArt
             case GameArt.ReelFrame: ReelFrame(c); break;
             case GameArt.MeterWide or GameArt.MeterNarrow: Meter(c); break;
             case GameArt.ButtonDeck: Deck(c); break;
-            case GameArt.MessageBox: MessageBox(c); break;
+            case GameArt.MessageBox or GameArt.SettingsBox: MessageBox(c); break;
             case GameArt.Plate: Plate(c); break;
             case GameArt.CardTable: CardTable(c); break;
             default: throw new KeyNotFoundException($"no art for sprite \"{name}\"");

@@ -22,6 +22,21 @@ public sealed class DesktopDevice(string language, ITraceLog trace, string? open
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>How the host reads and changes full screen; until it says, the device stays windowed.</summary>
+    public Func<bool> IsFullScreen { get; set; } = () => false;
+
+    public Action<bool> ChangeFullScreen { get; set; } = _ => { };
+
+    public bool FullScreen
+    {
+        get => IsFullScreen();
+        set
+        {
+            if (value != IsFullScreen())
+                ChangeFullScreen(value);
+        }
+    }
+
     /// <summary>The window is fixed by the host; the request is only noted.</summary>
     public void SetResolution(int width, int height, bool fullScreen) { }
 

@@ -119,7 +119,11 @@ public sealed class DesktopHost : IDisposable
             trace.Write("no audio device: the game runs silent");
 
         var language = options.ResolveLanguage();
-        device = new DesktopDevice(language, trace);
+        device = new DesktopDevice(language, trace)
+        {
+            IsFullScreen = () => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode),
+            ChangeFullScreen = _ => ToggleFullScreen(),
+        };
         ulong seed = options.ResolveSeed();
         var fontData = GameFont.Bytes(bold: false);
         GameArt.RegisterAll();
@@ -243,6 +247,13 @@ public sealed class DesktopHost : IDisposable
         NoteWindowed();
         Raylib.ToggleBorderlessWindowed();
         fullChosen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        // F11 and the settings page are one choice: the page shows what F11 did.
+        if (GameSession.IsSet && GameSession.Current.Settings is { } settings && settings.FullScreen != fullChosen)
+        {
+            settings.FullScreen = fullChosen;
+            settings.Write(prefs);
+            prefs.Save();
+        }
     }
 
     /// <summary>Notes where the window is, while it is a window: full screen and minimized say nothing of that.</summary>

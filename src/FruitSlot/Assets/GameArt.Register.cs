@@ -58,7 +58,7 @@ public static partial class GameArt
         Add(PayLines, WindowWidth, WindowHeight);
         Add([.. CardFaces, CardBack, CardPlace], CardWidth, CardHeight);
         Add([WinBoxGold, WinBoxRed], CellWidth, CellHeight);
-        Add([SoundOn, SoundOff, IconPayTable, IconExit, IconCoin], 48, 48);
+        Add([SoundOn, SoundOff, IconPayTable, IconExit, IconCoin, IconSettings, IconMinus, IconPlus], 48, 48);
         Add([IconBell, IconCherry, IconWait], 64, 64);
         Add(MarqueeLamp, 600, 24);
         Add(SideLamp, 28, WindowHeight);
@@ -82,6 +82,7 @@ public static partial class GameArt
         Add([MeterNarrow], 140, 64);
         Add([ButtonDeck], 640, 250);
         Add([MessageBox], 480, 320);
+        Add([SettingsBox], 620, 900);
         Add([Plate], 180, 44);
         Add([CardTable], 600, 470);
         Add([PayTable], 640, 880);

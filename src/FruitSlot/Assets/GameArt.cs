@@ -52,6 +52,7 @@ public static partial class GameArt
 
     public const string SoundOn = "Icon/SoundOn", SoundOff = "Icon/SoundOff";
     public const string IconPayTable = "Icon/PayTable", IconExit = "Icon/Exit";
+    public const string IconSettings = "Icon/Settings", IconMinus = "Icon/Minus", IconPlus = "Icon/Plus";
     public const string IconBell = "Icon/Bell", IconCherry = "Icon/Cherry";
     public const string IconCoin = "Icon/Coin", IconWait = "Icon/Wait";
 
@@ -71,6 +72,7 @@ public static partial class GameArt
     public const string MeterNarrow = "Panel/MeterNarrow";
     public const string ButtonDeck = "Panel/ButtonDeck";
     public const string MessageBox = "Panel/MessageBox";
+    public const string SettingsBox = "Panel/SettingsBox";
     public const string Plate = "Panel/Plate";
     public const string CardTable = "Panel/CardTable";
     public const string PayTable = "Panel/PayTable";

@@ -5,8 +5,8 @@ namespace FruitSlot.Effects;
 
 /// <summary>
 /// A blinking win box. It moves itself into the slot table when it starts, blinks on an
-/// accumulator of frame time in units of 1/30 s, and goes as soon as the win display is to
-/// be cleared.
+/// accumulator of frame time in units of 1/30 s (every 3 units, or half a second with flashing
+/// reduced), and goes as soon as the win display is to be cleared.
 /// </summary>
 public sealed class Ani_RollBox : Component
 {
@@ -39,9 +39,10 @@ public sealed class Ani_RollBox : Component
             Box.ReleaseMaterial();
             SceneObject.Destroy();
         }
-        if (Count >= 3)
+        float step = Flashing.Reduced ? Flashing.SlowToggle * 30 : 3;
+        if (Count >= step)
         {
-            Count -= 3;
+            Count -= step;
             if (ShowOrNo != 0)
             {
                 Box.Enabled = true;

@@ -5,7 +5,8 @@ namespace FruitSlot.Effects;
 
 /// <summary>
 /// A winning pay line's flash: its image is switched on and off every 0.2 s while the line
-/// is shown, and the line puts itself away when the next spin runs or the table is left.
+/// is shown (every 0.5 s with flashing reduced), and the line puts itself away when the next
+/// spin runs or the table is left.
 /// </summary>
 public sealed class Cs_Line : Component
 {
@@ -28,7 +29,7 @@ public sealed class Cs_Line : Component
 
     protected override void Tick()
     {
-        if (DelayTime_Ck(Blink))
+        if (DelayTime_Ck(Flashing.Toggle(Blink)))
         {
             Isshow = !Isshow;
             Line.Enabled = Isshow;

@@ -4,7 +4,7 @@ namespace FruitSlot.Effects;
 
 /// <summary>
 /// A chasing lamp: frame 0 from activation, then frames 2 and 1 in turn every 0.2 s for as
-/// long as the lamp is shown. Frame 0 never returns.
+/// long as the lamp is shown. Frame 0 never returns. With flashing reduced the lamp holds frame 1.
 /// </summary>
 public sealed class Cs_TopLight : Component
 {
@@ -25,12 +25,17 @@ public sealed class Cs_TopLight : Component
 
     protected override void OnActivate()
     {
-        Img_Light.Sprite = Spr_Light[0];
+        Img_Light.Sprite = Spr_Light[Flashing.Reduced ? 1 : 0];
         DelayTime_00();
     }
 
     protected override void Tick()
     {
+        if (Flashing.Reduced)
+        {
+            Img_Light.Sprite = Spr_Light[showinx = 1];
+            return;
+        }
         if (!DelayTime_Ck(Step))
             return;
         showinx++;

@@ -49,7 +49,7 @@ public sealed class GameLoading : Component
 
     protected override void OnActivate()
     {
-        GsData.LanguageMode = DeviceLanguageMode();
+        GsData.LanguageMode = GameSession.Current.Settings.Language ?? DeviceLanguageMode();
         DelayTime_0();
         var device = PlatformContext.Current.Device;
         device.SetResolution(640, 960, true);

@@ -19,6 +19,11 @@ public sealed class RecordingAudio : IAudio
 
     public bool Paused { get; set; }
 
+    /// <summary>The levels as last set, 0 to 1, so a test can see what would be heard.</summary>
+    public float EffectsVolume { get; set; } = 1;
+
+    public float MusicVolume { get; set; } = 1;
+
     public void Play(AudioChannel channel, AudioClip clip, bool loop)
     {
         Played.Add(new(channel.ToString(), clip.Name, loop));

@@ -17,6 +17,9 @@ public sealed class RecordingDevice(string language) : IDevice
 
     public (int Width, int Height, bool FullScreen)? Resolution { get; private set; }
 
+    /// <summary>Full screen as last asked for.</summary>
+    public bool FullScreen { get; set; }
+
     public void SetResolution(int width, int height, bool fullScreen) => Resolution = (width, height, fullScreen);
 
     public void SetNeverSleep(bool on) => NeverSleep = on;

@@ -22,7 +22,7 @@ public enum PadButton
 /// A gamepad button stands for a key, so a press reaches the same shortcut tables and the same
 /// guards as the keyboard: A is Space (play/stop), B is Enter (score), X is C (double), Y is A
 /// (auto), the shoulders and the pad's sides are ← and → (small, big), the pad's up and down are
-/// ↑ and M (bet one, bet max), Start is P (pay table), Back is Esc (leave). A does nothing on a
+/// ↑ and M (bet one, bet max), Start is P (pay table), Back is Esc (leave), Guide is G (settings). A does nothing on a
 /// message box, as Space does not: a player hammering Play never accepts an offer by accident.
 /// </summary>
 public static class PadButtons
@@ -40,7 +40,7 @@ public static class PadButtons
         PadButton.Down => "M",
         PadButton.Start => "P",
         PadButton.Back => KeyNames.Escape,
-        // Kept free for the settings screen.
+        PadButton.Guide => "G",
         _ => null,
     };
 

@@ -10,6 +10,9 @@ public interface IDevice
 
     void SetResolution(int width, int height, bool fullScreen);
 
+    /// <summary>Whether the game fills the screen; setting it changes the window at once where there is one.</summary>
+    bool FullScreen { get => false; set { } }
+
     /// <summary>Keeps the screen from sleeping while on.</summary>
     void SetNeverSleep(bool on);
 

@@ -60,6 +60,7 @@ public sealed class GameSession
         var session = new GameSession(platform);
         PlatformContext.Current = platform;
         Current = session;
+        session.Settings.Apply(platform);
         return session;
     }
 

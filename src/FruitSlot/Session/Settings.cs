@@ -1,4 +1,5 @@
 using System.Globalization;
+using FruitSlot.Platform;
 using FruitSlot.Services;
 
 namespace FruitSlot.Session;
@@ -99,6 +100,33 @@ public sealed class Settings
         }
 
         static bool IsFlag(int v) => v is 0 or 1;
+    }
+
+    /// <summary>
+    /// At the start of a run, puts what acts on the machine into effect: both volumes, and full
+    /// screen once chosen. A window the player made full screen by other means is left as it is.
+    /// </summary>
+    public void Apply(PlatformContext platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        SetVolumes(platform.Audio);
+        if (FullScreen)
+            platform.Device.FullScreen = true;
+    }
+
+    /// <summary>A change made while playing: the volumes heard at once, and everything stored.</summary>
+    public void Keep(PlatformContext platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        SetVolumes(platform.Audio);
+        Write(platform.Preferences);
+        platform.Preferences.Save();
+    }
+
+    private void SetVolumes(IAudio audio)
+    {
+        audio.MusicVolume = MusicVolume / 100f;
+        audio.EffectsVolume = EffectsVolume / 100f;
     }
 
     /// <summary>Writes every setting into <paramref name="prefs"/>; the caller saves.</summary>

@@ -15,5 +15,6 @@ public static class GameTemplates
         MsgTipTemplate.Register(r);
         HistoryTemplate.Register(r);
         WinTemplates.Register(r);
+        SettingsTemplate.Register(r);
     }
 }

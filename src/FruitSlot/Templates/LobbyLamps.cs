@@ -5,7 +5,7 @@ namespace FruitSlot.Templates;
 /// <summary>
 /// Chaser lamps of the loading screen and the lobby: every <see cref="Period"/> seconds of the
 /// frame clock each lamp swaps between its two lit frames, neighbours out of step, so the
-/// light seems to run along the row.
+/// light seems to run along the row. With flashing reduced they hold still.
 /// </summary>
 public sealed class LobbyLamps : Component
 {
@@ -20,7 +20,7 @@ public sealed class LobbyLamps : Component
     {
         if (Frames.Length < 2)
             return;
-        int phase = (int)(Time / Period);
+        int phase = Effects.Flashing.Reduced ? 0 : (int)(Time / Period);
         for (int i = 0; i < Lamps.Length; i++)
             Lamps[i].Sprite = Frames[(i + phase) & 1];
     }

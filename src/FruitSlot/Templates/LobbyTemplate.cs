@@ -11,7 +11,7 @@ namespace FruitSlot.Templates;
 /// The lobby "Prefabs/Lobby/GameLobby": the marquee, the balance on a lit meter, a large
 /// Play, Free coins, the three store buttons and Quit, with the message box over them.
 /// Captions follow the language the loading screen chose. Keys: Space or Enter Play,
-/// F free coins, N music on or off, Esc quit.
+/// F free coins, G settings, N music on or off, Esc quit.
 /// </summary>
 public static class LobbyTemplate
 {
@@ -22,6 +22,7 @@ public static class LobbyTemplate
     {
         if (!r.Contains(MsgTipTemplate.Name))
             MsgTipTemplate.Register(r);
+        SettingsTemplate.Register(r);
         r.Register(Name, root => Build(r, root));
     }
 
@@ -33,6 +34,7 @@ public static class LobbyTemplate
         Picture(root, "Marquee", 0, 440, Canvas.Width, 80, GameArt.Marquee);
         Picture(root, "Title", 0, 441, 330, 76, GameArt.Title);
         MarqueeLamps(root, "Lamp_Top", 390);
+        Round(root, "MyBTN_Settings", 268, 440, ButtonColor.Gold, GameArt.IconSettings).OnClick = () => SettingsPage.Open(root);
 
         lobby.Txt_MyCoins = Balance(root, texts);
 
@@ -58,6 +60,7 @@ public static class LobbyTemplate
             .Bind(KeyNames.Space, "MyBTN_PlayTarn")
             .Bind(KeyNames.Enter, "MyBTN_PlayTarn")
             .Bind("F", "MyBTN_FreeCoins")
+            .Bind("G", "MyBTN_Settings")
             .Bind("N", MusicCue.Toggle)
             .Bind(KeyNames.Escape, "MyBTN_QUIT"));
         root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);

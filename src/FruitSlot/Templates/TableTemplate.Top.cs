@@ -1,10 +1,11 @@
 using FruitSlot.Assets;
+using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 using FruitSlot.Table;
 
 namespace FruitSlot.Templates;
 
-// Marquee and prize panel, and the three round buttons on top.
+// Marquee and prize panel, and the four round buttons on top.
 public static partial class TableTemplate
 {
     private static void BuildTop(SceneObject root, Play_Fruit t)
@@ -31,6 +32,9 @@ public static partial class TableTemplate
         var exit = At(40, 40);
         t.MyBTN_Exit = TableWidgets.Round(top, "MyBTN_Exit", exit.X, exit.Y, ButtonColor.Red, GameArt.IconExit);
         t.MyBTN_Exit.OnClick = t.BTN_GameExit;
+        var settings = At(108, 40);
+        TableWidgets.Round(top, "MyBTN_Settings", settings.X, settings.Y, ButtonColor.Gold, GameArt.IconSettings).OnClick =
+            () => SettingsPage.Open(root);
         var sound = At(534, 40);
         t.MyBTN_SoundOff = TableWidgets.Round(top, "MyBTN_SoundOff", sound.X, sound.Y, ButtonColor.Blue, GameArt.SoundOn);
         t.MyBTN_SoundOff.OnClick = t.BTN_SoundOff;

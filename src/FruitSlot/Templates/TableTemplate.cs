@@ -112,5 +112,6 @@ public static partial class TableTemplate
         .Bind("N", MusicCue.Toggle)
         .Bind("H", () => root.RequireComponent<TableHistory>().Open())
         .Bind("F", "Deck/MyBTN_FreeChip")
+        .Bind("G", "Top/MyBTN_Settings")
         .Bind(KeyNames.Escape, "PayTable/BTN_Close", "Top/MyBTN_Exit"));
 }

@@ -27,7 +27,7 @@ public class FrontEndTemplateTests
         Assert.All(GameTexts.CodepointsOf(texts), cp => Assert.Contains(cp, font));
         Assert.Equal(english, !texts.Any(s => s.Any(c => c >= 0x2E80)));
         var buttons = Tree(host.Get(Lobby)).Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
-        Assert.Equal(6, buttons.Count);
+        Assert.Equal(7, buttons.Count);
         Assert.All(buttons, b =>
         {
             var r = b.SceneObject.ScreenRect;

@@ -72,7 +72,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         output.WriteLine($"monkey seed={seed} ticks={TicksPerSeed} clicks={clicks} keys={keys} spins={spins} restarts={restarts} " +
             $"rests_checked={rests} table_states_seen={seen.Count} settled={rested}");
         Assert.True(spins > 10, $"seed {seed}: the monkey spun only {spins} times");
-        Assert.True(rested, $"seed {seed}: the table did not come back to \"Wait_Play\" within {SettleTicks} ticks of the last input");
+        Assert.True(rested, $"seed {seed}: the table did not come back to \"Wait_Play\" within {SettleTicks} ticks of the last input, stuck in \"{Play_Fruit.Play_PA}\" {string.Join(",", Components<Cs_Compare>(host.Scene.Root).Select(c => c.State))}");
     }
 
     // One random input: true a click, false a key, null none (a leave the monkey thought better of).
@@ -136,13 +136,20 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     {
         for (int i = 0; i < SettleTicks; i++)
         {
-            if (!TableOnScreen(host.Scene) || Play_Fruit.Play_PA == "Wait_Play")
+            if (!TableOnScreen(host.Scene) || Play_Fruit.Play_PA == "Wait_Play" || WaitsForPlayer(host.Scene))
                 return true;
             host.Tick();
             Check(host, prefs, $"seed {seed} settling tick {i}");
         }
         return false;
     }
+
+    // The card game waiting for Compare, a guess, Score or Exit, or a notice waiting for its
+    // button: only a player moves them on.
+    private static bool WaitsForPlayer(Scene scene) =>
+        Components<Play_Fruit>(scene.Root).Any(t => t.SceneObject.ActiveInHierarchy
+            && ((Play_Fruit.State == TableFlow.CardGame && t.Cs_CompareUI.State is CardFlow.Wait or CardFlow.Compare or CardFlow.Over)
+                || t.Tip.ActiveSelf));
 
     private static bool TableOnScreen(Scene scene) =>
         Components<Play_Fruit>(scene.Root).Any(t => t.SceneObject.ActiveInHierarchy);

@@ -61,7 +61,7 @@ public class ControlTests
         { "rest", PadButton.B, null },
         { "rest", PadButton.X, null },
         { "rest", PadButton.LeftShoulder, null },
-        { "rest", PadButton.Guide, null },
+        { "rest", PadButton.Guide, "Top/MyBTN_Settings" },
         { "spin", PadButton.A, "Deck/MyBTN_Stop" },
         { "spin", PadButton.Y, "Deck/MyBTN_AutoIng" },
         { "spin", PadButton.Down, null },

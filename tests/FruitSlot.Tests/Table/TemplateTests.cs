@@ -34,7 +34,7 @@ public class TemplateTests
         void Check(string moment)
         {
             var buttons = Tree(t.T.SceneObject).Where(Shown).Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
-            Assert.True(buttons.Count == 15, $"{moment}: {buttons.Count} buttons shown");
+            Assert.True(buttons.Count == 16, $"{moment}: {buttons.Count} buttons shown");
             foreach (var b in buttons)
             {
                 var r = b.SceneObject.ScreenRect;

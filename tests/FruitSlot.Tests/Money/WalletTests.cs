@@ -4,7 +4,7 @@ using FruitSlot.Services;
 using FruitSlot.Session;
 using FruitSlot.Tests.Platform;
 
-namespace FruitSlot.Tests.Session;
+namespace FruitSlot.Tests.Money;
 
 public class WalletTests
 {
