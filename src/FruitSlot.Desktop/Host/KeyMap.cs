@@ -62,6 +62,7 @@ public static class KeyMap
         GamepadButton.MiddleRight => PadButton.Start,
         GamepadButton.MiddleLeft => PadButton.Back,
         GamepadButton.Middle => PadButton.Guide,
+        GamepadButton.RightThumb => PadButton.RightStick,
         _ => null,
     };
 }

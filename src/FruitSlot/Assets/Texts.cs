@@ -162,7 +162,7 @@ public sealed class Texts
         Win = "贏分",
         Wait = "請稍候",
         Keys = "Space 開始/停止 · 1 2 3 停止 · ↑ 單押 · M 全押 · A 自動 · Enter 得分 · G 設定\n← 小 · → 大 · C 比倍 · P 賠率表 · H 紀錄 · S 音效 · N 音樂 · F 免費點數 · Esc 離開\n"
-            + "手把：A 開始/停止 · B 得分 · X 比倍 · Y 自動 · LB 小 · RB 大\n十字鍵 ↑ 單押 · ↓ 全押 · Start 賠率表 · Back 離開 · Guide 設定",
+            + "手把：A 開始/停止 · B 得分 · X 比倍 · Y 自動 · LB 小 · RB 大\n十字鍵 ↑ 單押 · ↓ 全押 · Start 賠率表 · Back 離開 · Guide 設定 · R3 紀錄",
 
         BellPrize = "{0}/3 = {1}",
         CherryPrize = "{0}/7 = {1}\n      Free x5",
@@ -235,7 +235,7 @@ public sealed class Texts
         Win = "WIN",
         Wait = "PLEASE WAIT",
         Keys = "Space Play/Stop · 1 2 3 Stop · ↑ Bet one · M Bet max · A Auto · Enter Score · G Settings\n← Small · → Big · C Double · P Pay table · H History · S Sound · N Music · F Free chips · Esc Exit\n"
-            + "Gamepad: A Play/Stop · B Score · X Double · Y Auto · LB Small · RB Big\nD-pad ↑ Bet one · ↓ Bet max · Start Pay table · Back Exit · Guide Settings",
+            + "Gamepad: A Play/Stop · B Score · X Double · Y Auto · LB Small · RB Big\nD-pad ↑ Bet one · ↓ Bet max · Start Pay table · Back Exit · Guide Settings · R3 History",
 
         BellPrize = "{0}/3 = {1}",
         CherryPrize = "{0}/7 = {1}\n      Free x5",

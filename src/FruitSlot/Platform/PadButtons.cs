@@ -16,13 +16,15 @@ public enum PadButton
     Start,
     Back,
     Guide,
+    /// <summary>The right stick pressed in.</summary>
+    RightStick,
 }
 
 /// <summary>
 /// A gamepad button stands for a key, so a press reaches the same shortcut tables and the same
 /// guards as the keyboard: A is Space (play/stop), B is Enter (score), X is C (double), Y is A
 /// (auto), the shoulders and the pad's sides are ← and → (small, big), the pad's up and down are
-/// ↑ and M (bet one, bet max), Start is P (pay table), Back is Esc (leave), Guide is G (settings). A does nothing on a
+/// ↑ and M (bet one, bet max), Start is P (pay table), Back is Esc (leave), Guide is G (settings), the right stick pressed in is H (history). A does nothing on a
 /// message box, as Space does not: a player hammering Play never accepts an offer by accident.
 /// </summary>
 public static class PadButtons
@@ -41,6 +43,7 @@ public static class PadButtons
         PadButton.Start => "P",
         PadButton.Back => KeyNames.Escape,
         PadButton.Guide => "G",
+        PadButton.RightStick => "H",
         _ => null,
     };
 

@@ -45,6 +45,7 @@ public sealed class HistoryPageTests : IDisposable
     [InlineData("key H", "key Escape")]
     [InlineData("key H", "key H")]
     [InlineData("pay table", "click Close")]
+    [InlineData("pad right stick", "pad right stick")]
     public void Opening_and_closing_at_rest_leaves_the_balance_and_the_flow_alone(string open, string close)
     {
         var table = Table();
@@ -58,6 +59,8 @@ public sealed class HistoryPageTests : IDisposable
             table.Tick();
             Assert.True(table.Click(TableTemplate.HistoryButton));
         }
+        else if (open == "pad right stick")
+            Assert.True(table.Host.PressPad(PadButton.RightStick));
         else
             Assert.True(table.Press("H"));
         Assert.True(page.IsOpen);
@@ -73,6 +76,7 @@ public sealed class HistoryPageTests : IDisposable
         {
             "key Escape" => table.Press(KeyNames.Escape),
             "key H" => table.Press("H"),
+            "pad right stick" => table.Host.PressPad(PadButton.RightStick),
             _ => table.Click(Page + "Btn_Close"),
         });
         Assert.False(page.IsOpen);
