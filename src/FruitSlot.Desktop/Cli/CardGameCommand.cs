@@ -21,7 +21,7 @@ internal static class CardGameCommand
 
     private static void Open(Scene scene, int stake)
     {
-        GsData.LanguageMode = DeviceLanguage.IsTraditionalChinese(PlatformContext.Current.Device.Language) ? 0 : 1;
+        GsData.LanguageMode = DeviceLanguage.Mode(PlatformContext.Current.Device.Language);
         CardGameTemplate.Register(scene.Templates);
         CardGameTableSide.Build(scene, stake);
     }

@@ -30,8 +30,8 @@ internal static class TableCommand
         var context = PlatformContext.Current;
         if (!context.Preferences.HasKey(VornData.Key_Credit))
             MyTools.SetLong(VornData.Key_Credit, StartingCredit);
-        GsData.LanguageMode = DeviceLanguage.IsTraditionalChinese(context.Device.Language) ? 0 : 1;
-        scene.Instantiate(GsData.LanguageMode == 0 ? TableTemplate.Tw : TableTemplate.En);
+        GsData.LanguageMode = DeviceLanguage.Mode(context.Device.Language);
+        scene.Instantiate(TemplateNames.Table(GsData.LanguageMode));
     }
 
     private sealed class QuitOnStart : Component

@@ -176,7 +176,7 @@ public sealed class DesktopHost : IDisposable
     {
         trace.Write("painting the art; later starts read it from the cache");
         // Before the session: the language the run will start in.
-        string message = Texts.For(DeviceLanguage.IsTraditionalChinese(options.ResolveLanguage()) ? 0 : 1).Painting;
+        string message = Texts.For(DeviceLanguage.Mode(options.ResolveLanguage())).Painting;
         const float size = 24;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var words = TextRaster.Texture(message, TextScale.PixelSize(size, box.Scale));

@@ -75,20 +75,20 @@ public sealed partial class SlotEngine
     {
         int win = 0;
         if (SlotWin[AllScreenSlot] >= 1)
-            win = Stake * VornData.Rate_AllMode[SlotType[AllScreenSlot]];
+            win = WinRules.ScreenPrize(Stake, SlotType[AllScreenSlot]);
 
         int cherryLines = 0, bellLines = 0;
         for (int lines = payingLines; lines != 0; lines &= lines - 1)
         {
             int n = BitOperations.TrailingZeroCount(lines);
             int t = SlotType[n];
-            win += LineBets[n] * CreditsPerUnit * VornData.Rate_Line_Num[t];
+            win += WinRules.LinePrize(LineBets[n], CreditsPerUnit, t);
             cherryLines += t == 12 ? 1 : 0;
             bellLines += t == 4 ? 1 : 0;
         }
 
         if (SlotWin[SevenSlot] >= 1)
-            win += Stake * WinRules.SevenRates(SlotType[SevenSlot])[SlotWin[SevenSlot] - 2];
+            win += WinRules.SevensPrize(Stake, SlotType[SevenSlot], SlotWin[SevenSlot]);
 
         Win = win;
         PayingLines = payingLines;

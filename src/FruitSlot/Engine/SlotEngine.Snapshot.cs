@@ -23,9 +23,9 @@ public sealed partial class SlotEngine
             return 0;
         return slot switch
         {
-            AllScreenSlot => Stake * VornData.Rate_AllMode[SlotType[slot]],
-            SevenSlot => Stake * WinRules.SevenRates(SlotType[slot])[SlotWin[slot] - 2],
-            _ => LineBets[slot] * CreditsPerUnit * VornData.Rate_Line_Num[SlotType[slot]],
+            AllScreenSlot => WinRules.ScreenPrize(Stake, SlotType[slot]),
+            SevenSlot => WinRules.SevensPrize(Stake, SlotType[slot], SlotWin[slot]),
+            _ => WinRules.LinePrize(LineBets[slot], CreditsPerUnit, SlotType[slot]),
         };
     }
 }

@@ -67,6 +67,15 @@ public static class WinRules
         : red == 0 && blue >= 2 ? (3, blue)
         : (0, 0);
 
+    /// <summary>What a pay line of prize <paramref name="type"/> pays: its units × credits a unit × the line's multiple.</summary>
+    public static int LinePrize(int units, int creditsPerUnit, int type) => units * creditsPerUnit * VornData.Rate_Line_Num[type];
+
+    /// <summary>What the all-screen prize <paramref name="type"/> pays: the stake × its multiple.</summary>
+    public static int ScreenPrize(int stake, int type) => stake * VornData.Rate_AllMode[type];
+
+    /// <summary>What <paramref name="count"/> sevens of seven prize <paramref name="type"/> pay: the stake × its multiple.</summary>
+    public static int SevensPrize(int stake, int type, int count) => stake * SevenRates(type)[count - 2];
+
     /// <summary>The seven multiplier table of seven prize type 1, 2 or 3.</summary>
     public static int[] SevenRates(int type) => type switch
     {

@@ -41,7 +41,7 @@ public sealed class GameLoading : Component
 
     /// <summary>0 (Traditional Chinese texts) for a Traditional or script-less Chinese device, 1 (English) for any other.</summary>
     public static int DeviceLanguageMode() =>
-        DeviceLanguage.IsTraditionalChinese(PlatformContext.Current.Device.Language) ? 0 : 1;
+        DeviceLanguage.Mode(PlatformContext.Current.Device.Language);
 
     public void DelayTime_0() => Delay.Restart(Time);
 

@@ -8,6 +8,9 @@ public static class DeviceLanguage
     /// Chinese with neither script nor region; false for every other language, Simplified
     /// Chinese included. Accepts "zh-TW", "zh_HK.UTF-8", "zh-Hant-CN", "zh".
     /// </summary>
+    /// <summary>The game's language mode for <paramref name="culture"/>: 0 Traditional Chinese, 1 English.</summary>
+    public static int Mode(string? culture) => IsTraditionalChinese(culture) ? 0 : 1;
+
     public static bool IsTraditionalChinese(string? culture)
     {
         if (string.IsNullOrWhiteSpace(culture))

@@ -49,7 +49,7 @@ public sealed class GameSession
     public static GameSession Current
     {
         get => current.Value ?? NotSet();
-        set => current.Value = value;
+        private set => current.Value = value;
     }
 
     public static bool IsSet => current.Value is not null;
