@@ -32,6 +32,8 @@ public sealed class DesktopHost : IDisposable
     private readonly ITraceLog trace;
     private readonly ManualClock clock = new();
     private readonly WindowInput input = new();
+    private QuickClicks? quickClicks;
+    private RaylibInputPoll inputPoll = new(null);
     private readonly Action toggleFullScreen;
     private JsonFilePreferences prefs = null!;
     private GameRecord? record;
@@ -105,6 +107,8 @@ public sealed class DesktopHost : IDisposable
             return false;
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        quickClicks = QuickClicks.Open(trace);
+        inputPoll = new RaylibInputPoll(quickClicks);
         var stored = PlaceWindow();
         fullChosen = stored?.FullScreen ?? false;
         // --fullscreen is for this run: what is kept for the next is still the player's own choice.
@@ -339,7 +343,7 @@ public sealed class DesktopHost : IDisposable
             bench?.FrameDone(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             Raylib.EndDrawing();
             // EndDrawing polled: what it saw is read once, before any other poll replaces it.
-            input.Poll(RaylibInputPoll.Instance);
+            input.Poll(inputPoll);
             bench?.FirstFramePresented();
             if (last)
                 break;
@@ -377,7 +381,7 @@ public sealed class DesktopHost : IDisposable
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left - 0.0015, PollSeconds)));
             Raylib.PollInputEvents();
-            input.Poll(RaylibInputPoll.Instance);
+            input.Poll(inputPoll);
         }
         while (watch.Elapsed.TotalSeconds < due)
             Thread.SpinWait(64);
@@ -395,6 +399,7 @@ public sealed class DesktopHost : IDisposable
         textures?.Dispose();
         glyphSampling?.Dispose();
         glyphs?.Dispose();
+        quickClicks?.Dispose();
         if (windowOpen)
             Raylib.CloseWindow();
         windowOpen = false;

@@ -23,6 +23,12 @@ public interface IInputPoll
     bool PadAvailable(int pad);
 
     bool PadPressed(int pad, GamepadButton button);
+
+    /// <summary>
+    /// Clicks whose press and release both came since the poll before, as the system reported
+    /// them, at their press; none when <paramref name="edgesSeen"/> says this poll showed an edge.
+    /// </summary>
+    IReadOnlyList<Vector2> QuickClicks(bool edgesSeen);
 }
 
 /// <summary>
@@ -47,6 +53,12 @@ public sealed class WindowInput
             pending.Enqueue(new(Kind.Key, (KeyboardKey)k, default, default));
         bool pressed = poll.MousePressed, released = poll.MouseReleased;
         var at = poll.Mouse;
+        // A click too quick for the poll to show still counts.
+        foreach (var click in poll.QuickClicks(pressed || released))
+        {
+            Press(click);
+            Release(click);
+        }
         // Both edges in one poll: down now means the release came first.
         if (pressed && released && poll.MouseDown)
         {
@@ -121,12 +133,10 @@ public sealed class WindowInput
     private readonly record struct Entry(Kind Kind, KeyboardKey Key, PadButton Pad, Vector2 At);
 }
 
-/// <summary>The window's input as raylib has it after its last poll.</summary>
-public sealed class RaylibInputPoll : IInputPoll
+/// <summary>The window's input as raylib has it after its last poll, with the system's quick clicks where it has them.</summary>
+public sealed class RaylibInputPoll(QuickClicks? quick) : IInputPoll
 {
-    public static readonly RaylibInputPoll Instance = new();
-
-    private RaylibInputPoll() { }
+    public IReadOnlyList<Vector2> QuickClicks(bool edgesSeen) => quick?.Take(edgesSeen) ?? [];
 
     public int NextKey() => Raylib.GetKeyPressed();
 

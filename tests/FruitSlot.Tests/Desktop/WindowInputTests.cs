@@ -75,6 +75,25 @@ public class WindowInputTests
     }
 
     [Fact]
+    public void A_click_too_quick_for_the_poll_clicks_where_the_system_saw_its_press()
+    {
+        input.Poll(new FakePoll { Quick = [Over("BTN_Bottom")], Mouse = Over("BTN_Top") });
+
+        Assert.Equal(1, Deliver());
+        Assert.Equal(["BTN_Bottom"], clicked);
+        Assert.False(host.Get("Screen/BTN_Bottom").RequireComponent<Button>().IsPressed);
+    }
+
+    [Fact]
+    public void The_system_is_told_when_the_poll_showed_an_edge_of_its_own()
+    {
+        var poll = new FakePoll { MousePressed = true, MouseDown = true, Mouse = Over("BTN_Top") };
+        input.Poll(poll);
+
+        Assert.Equal([true], poll.EdgesSeen);
+    }
+
+    [Fact]
     public void Keys_and_gamepad_buttons_reach_the_shortcuts_in_order_and_F11_stays_with_the_window()
     {
         var poll = new FakePoll
@@ -106,6 +125,16 @@ public class WindowInputTests
         public bool MouseDown { get; init; }
 
         public Vector2 Mouse { get; init; }
+
+        public Vector2[] Quick { get; init; } = [];
+
+        public List<bool> EdgesSeen { get; } = [];
+
+        public IReadOnlyList<Vector2> QuickClicks(bool edgesSeen)
+        {
+            EdgesSeen.Add(edgesSeen);
+            return edgesSeen ? [] : Quick;
+        }
 
         public int NextKey() => Keys.TryDequeue(out int k) ? k : 0;
 

@@ -47,11 +47,20 @@ internal static partial class WindowRun
 
     private const string DefaultScreen = "-screen 0 1024x1024x24";
 
-    private static (int Code, string Error) RunOn(string stateDir, string server, IReadOnlyDictionary<string, string> environment, string[] args)
+    /// <summary>
+    /// Runs the shell <paramref name="script"/> on the display, with the built program as $1 and
+    /// <paramref name="args"/> after it: for a test that drives the window from outside.
+    /// </summary>
+    public static (int Code, string Error) RunScript(string stateDir, string server, string script, params string[] args) =>
+        RunCommand(stateDir, server, new Dictionary<string, string>(), ["sh", "-c", script, "sh", Program, .. args]);
+
+    private static (int Code, string Error) RunOn(string stateDir, string server, IReadOnlyDictionary<string, string> environment, string[] args) =>
+        RunCommand(stateDir, server, environment, [Program, .. args]);
+
+    private static (int Code, string Error) RunCommand(string stateDir, string server, IReadOnlyDictionary<string, string> environment, string[] command)
     {
-        var program = Program;
         var wrapper = Wrapper();
-        var start = new ProcessStartInfo(wrapper ?? program)
+        var start = new ProcessStartInfo(wrapper ?? command[0])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -59,10 +68,10 @@ internal static partial class WindowRun
         };
         if (wrapper is not null)
         {
-            foreach (var a in (string[])["-a", "-s", server, program])
+            foreach (var a in (string[])["-a", "-s", server])
                 start.ArgumentList.Add(a);
         }
-        foreach (var a in args)
+        foreach (var a in wrapper is null ? command[1..] : command)
             start.ArgumentList.Add(a);
         // Never the player's own store: a game they are playing holds its lock.
         start.Environment["XDG_CONFIG_HOME"] = stateDir;

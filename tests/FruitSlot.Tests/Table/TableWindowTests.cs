@@ -1,3 +1,4 @@
+using System.Globalization;
 using FruitSlot.Tests.Desktop;
 
 namespace FruitSlot.Tests.Table;
@@ -23,5 +24,45 @@ public class TableWindowTests : IDisposable
         // Alone, the table has no loading screen to go back to and quits instead.
         Assert.Matches(@"stop after 40\d ticks", error);
         Assert.Matches(@"preferences: \S*/fruitslot-table-\w+/prefs\.json", error); // a scratch store, not the player's
+    }
+
+    [NeedsDisplayAndXdotoolFact]
+    public void A_click_pressed_and_released_at_once_still_starts_a_spin()
+    {
+        // On this screen the window opens at the canvas's own size, so a canvas point is a window pixel.
+        var play = new TableHarness().Host.Get("Fruit_Play_En/Deck/MyBTN_Play").ScreenRect.Center;
+        var trace = Path.Combine(dir, "trace.txt");
+        // Both edges go to the server back to back: raylib's poll sees at most the last of them.
+        const string Script = """
+            "$1" table --lang en --seed 7 --frames 6000 --trace 2>"$2" &
+            game=$!
+            for i in $(seq 1 240); do grep -q "PA_Ini-->Wait_Play" "$2" && break; sleep 0.25; done
+            window=$(xdotool search --sync --name '^FruitSlot$' | head -1)
+            sleep 0.5
+            xdotool mousemove --window "$window" "$3" "$4" sleep 0.3 mousedown 1 mouseup 1
+            for i in $(seq 1 80); do grep -q "Wait_Play-->Roll_Start" "$2" && break; sleep 0.25; done
+            kill -TERM "$game"
+            wait "$game"
+            """;
+
+        var (code, error) = WindowRun.RunScript(dir, "-screen 0 1280x1280x24", Script, trace,
+            ((int)play.X).ToString(CultureInfo.InvariantCulture), ((int)play.Y).ToString(CultureInfo.InvariantCulture));
+
+        var log = File.Exists(trace) ? File.ReadAllText(trace) : "";
+        Assert.True(code == 0, $"exit code {code}: {error}{log}");
+        Assert.Contains("window 640x960 on a 1280x1280 monitor", log);
+        Assert.Contains("Wait_Play-->Roll_Start", log);
+    }
+}
+
+/// <summary>A fact that needs a display and xdotool, to click the window from outside as a pointer would.</summary>
+public sealed class NeedsDisplayAndXdotoolFactAttribute : FactAttribute
+{
+    public NeedsDisplayAndXdotoolFactAttribute()
+    {
+        if (new NeedsDisplayFactAttribute().Skip is { } why)
+            Skip = why;
+        else if (WindowRun.OnPath("xdotool") is null)
+            Skip = "xdotool is not installed (apt-get install xdotool)";
     }
 }
