@@ -99,7 +99,14 @@ public sealed class DesktopHost : IDisposable
         prefs = PreferencesStore.Open(options.PreferencesPath, trace);
         record = PreferencesStore.OpenRecord(prefs, trace);
         RaylibLog.Install(trace);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Waiting for the vertical blank inside the buffer swap leaves the input unpolled for most
+        // of a frame. Where the system has no quick-click source for us (macOS), its window server
+        // composites every window and so never tears: there the game paces its frames itself and
+        // keeps polling while it waits.
+        var flags = ConfigFlags.ResizableWindow;
+        if (!OperatingSystem.IsMacOS())
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         RaylibLog.Watch = EndWithoutOpenGl;
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "FruitSlot");
         RaylibLog.Watch = null;
