@@ -9,8 +9,8 @@ namespace FruitSlot.Desktop.Host;
 /// The left button's presses and releases as the system hands them to the window, one by one.
 /// raylib keeps only the button's last state at each poll, so a click whose press and release
 /// both arrive between two polls leaves no trace there; this sees it. It only fills in for
-/// raylib: when raylib saw an edge of its own in a poll, what this saw then is dropped, so no
-/// click counts twice.
+/// raylib: in a poll where raylib saw an edge of its own or holds the button down, what this saw
+/// is dropped, so no click counts twice.
 /// </summary>
 public abstract class QuickClicks : IDisposable
 {
@@ -40,13 +40,13 @@ public abstract class QuickClicks : IDisposable
 
     /// <summary>
     /// The clicks made since the last call: each press followed by its release, where the press
-    /// was. Empty when <paramref name="raylibSawEdges"/>: raylib has them itself then.
+    /// was. Empty when <paramref name="raylibHasThem"/>: raylib saw them itself then.
     /// </summary>
-    public IReadOnlyList<Vector2> Take(bool raylibSawEdges)
+    public IReadOnlyList<Vector2> Take(bool raylibHasThem)
     {
         clicks.Clear();
         Gather();
-        if (raylibSawEdges)
+        if (raylibHasThem)
         {
             edges.Clear();
             carried = null;

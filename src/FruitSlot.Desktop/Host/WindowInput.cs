@@ -26,9 +26,10 @@ public interface IInputPoll
 
     /// <summary>
     /// Clicks whose press and release both came since the poll before, as the system reported
-    /// them, at their press; none when <paramref name="edgesSeen"/> says this poll showed an edge.
+    /// them, at their press; none when <paramref name="raylibHasThem"/> says this poll showed an
+    /// edge or the button held.
     /// </summary>
-    IReadOnlyList<Vector2> QuickClicks(bool edgesSeen);
+    IReadOnlyList<Vector2> QuickClicks(bool raylibHasThem);
 }
 
 /// <summary>
@@ -53,8 +54,9 @@ public sealed class WindowInput
             pending.Enqueue(new(Kind.Key, (KeyboardKey)k, default, default));
         bool pressed = poll.MousePressed, released = poll.MouseReleased;
         var at = poll.Mouse;
-        // A click too quick for the poll to show still counts.
-        foreach (var click in poll.QuickClicks(pressed || released))
+        // A click too quick for the poll to show still counts. While raylib holds the button
+        // down, whatever the system reports is raylib's own press, seen a poll apart.
+        foreach (var click in poll.QuickClicks(pressed || released || poll.MouseDown))
         {
             Press(click);
             Release(click);
@@ -136,7 +138,7 @@ public sealed class WindowInput
 /// <summary>The window's input as raylib has it after its last poll, with the system's quick clicks where it has them.</summary>
 public sealed class RaylibInputPoll(QuickClicks? quick) : IInputPoll
 {
-    public IReadOnlyList<Vector2> QuickClicks(bool edgesSeen) => quick?.Take(edgesSeen) ?? [];
+    public IReadOnlyList<Vector2> QuickClicks(bool raylibHasThem) => quick?.Take(raylibHasThem) ?? [];
 
     public int NextKey() => Raylib.GetKeyPressed();
 

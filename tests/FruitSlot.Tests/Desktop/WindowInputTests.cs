@@ -84,13 +84,18 @@ public class WindowInputTests
         Assert.False(host.Get("Screen/BTN_Bottom").RequireComponent<Button>().IsPressed);
     }
 
-    [Fact]
-    public void The_system_is_told_when_the_poll_showed_an_edge_of_its_own()
+    [Theory]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, false, true, true)]
+    [InlineData(false, true, false, true)]
+    // Held from an earlier poll: a press the system reports now is that one, seen a poll late.
+    [InlineData(false, false, true, true)]
+    public void The_system_s_clicks_are_taken_only_where_raylib_shows_nothing_of_the_button(bool pressed, bool released, bool down, bool raylibHasThem)
     {
-        var poll = new FakePoll { MousePressed = true, MouseDown = true, Mouse = Over("BTN_Top") };
+        var poll = new FakePoll { MousePressed = pressed, MouseReleased = released, MouseDown = down, Mouse = Over("BTN_Top") };
         input.Poll(poll);
 
-        Assert.Equal([true], poll.EdgesSeen);
+        Assert.Equal([raylibHasThem], poll.RaylibHasThem);
     }
 
     [Fact]
@@ -128,12 +133,12 @@ public class WindowInputTests
 
         public Vector2[] Quick { get; init; } = [];
 
-        public List<bool> EdgesSeen { get; } = [];
+        public List<bool> RaylibHasThem { get; } = [];
 
-        public IReadOnlyList<Vector2> QuickClicks(bool edgesSeen)
+        public IReadOnlyList<Vector2> QuickClicks(bool raylibHasThem)
         {
-            EdgesSeen.Add(edgesSeen);
-            return edgesSeen ? [] : Quick;
+            RaylibHasThem.Add(raylibHasThem);
+            return raylibHasThem ? [] : Quick;
         }
 
         public int NextKey() => Keys.TryDequeue(out int k) ? k : 0;
