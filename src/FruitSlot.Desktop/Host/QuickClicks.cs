@@ -96,41 +96,38 @@ internal sealed unsafe class X11QuickClicks : QuickClicks
     private readonly delegate* unmanaged[Cdecl]<nint, byte*, int> nextEvent;
     private readonly delegate* unmanaged[Cdecl]<nint, byte*, int> getEventData;
     private readonly delegate* unmanaged[Cdecl]<nint, byte*, void> freeEventData;
-    private readonly delegate* unmanaged[Cdecl]<nint, int> close;
+    private readonly nint x11;
     private bool disposed;
 
     private X11QuickClicks(nint x11, nint display, int opcode)
     {
+        this.x11 = x11;
         this.display = display;
         this.opcode = opcode;
         pending = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XPending");
         nextEvent = (delegate* unmanaged[Cdecl]<nint, byte*, int>)NativeLibrary.GetExport(x11, "XNextEvent");
         getEventData = (delegate* unmanaged[Cdecl]<nint, byte*, int>)NativeLibrary.GetExport(x11, "XGetEventData");
         freeEventData = (delegate* unmanaged[Cdecl]<nint, byte*, void>)NativeLibrary.GetExport(x11, "XFreeEventData");
-        close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
     }
 
     public static X11QuickClicks? Connect(ITraceLog trace)
     {
-        if (IntPtr.Size != 8 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (IntPtr.Size != 8)
+            return null;
+        nint display = XDisplay.Open(out var x11, out _);
+        if (display == 0)
             return null;
         if (!NativeLibrary.TryLoad("libXi.so.6", out var xi))
         {
+            XDisplay.Close(x11, display);
             trace.Write("quick clicks are not watched: libXi.so.6 is not installed");
             return null;
         }
-        var open = (delegate* unmanaged[Cdecl]<sbyte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var queryExtension = (delegate* unmanaged[Cdecl]<nint, sbyte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
         var root = (delegate* unmanaged[Cdecl]<nint, nuint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow");
         var flush = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XFlush");
         var queryVersion = (delegate* unmanaged[Cdecl]<nint, int*, int*, int>)NativeLibrary.GetExport(xi, "XIQueryVersion");
         var selectEvents = (delegate* unmanaged[Cdecl]<nint, nuint, EventMask*, int, int>)NativeLibrary.GetExport(xi, "XISelectEvents");
-
-        nint display = open(null);
-        if (display == 0)
-            return null;
         int opcode, firstEvent, firstError;
         // 2.1 or later: raw events then come whatever client holds the pointer's grab, and a
         // press always grabs it for the window it lands on.
@@ -142,7 +139,7 @@ internal sealed unsafe class X11QuickClicks : QuickClicks
             if (queryExtension(display, (sbyte*)name, &opcode, &firstEvent, &firstError) == 0
                 || queryVersion(display, &major, &minor) != 0 || major < 2 || (major == 2 && minor < 1))
             {
-                close(display);
+                XDisplay.Close(x11, display);
                 trace.Write("quick clicks are not watched: the X server has no XInput 2.1");
                 return null;
             }
@@ -180,7 +177,7 @@ internal sealed unsafe class X11QuickClicks : QuickClicks
         if (disposed)
             return;
         disposed = true;
-        close(display);
+        XDisplay.Close(x11, display);
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -205,9 +202,10 @@ internal sealed unsafe class WindowsQuickClicks : QuickClicks
     private static WindowsQuickClicks? current;
     private static nint wrapped;
 
+    private static delegate* unmanaged<nint, nint, uint, nint, nint, nint> callOn;
+
     private readonly nint window;
     private readonly delegate* unmanaged<nint, int, nint, nint> setWindowLong;
-    private readonly List<(bool Press, Vector2 At)> arrived = [];
     private bool disposed;
 
     private WindowsQuickClicks(nint window, delegate* unmanaged<nint, int, nint, nint> setWindowLong)
@@ -235,8 +233,6 @@ internal sealed unsafe class WindowsQuickClicks : QuickClicks
         return watcher;
     }
 
-    private static delegate* unmanaged<nint, nint, uint, nint, nint, nint> callOn;
-
     [UnmanagedCallersOnly]
     private static nint Procedure(nint window, uint message, nint wParam, nint lParam)
     {
@@ -244,17 +240,13 @@ internal sealed unsafe class WindowsQuickClicks : QuickClicks
         {
             // The pointer in client pixels: the low and high words, each signed.
             var at = new Vector2((short)(lParam & 0xFFFF), (short)((lParam >> 16) & 0xFFFF));
-            watcher.arrived.Add((message == LeftDown, at));
+            watcher.Edge(message == LeftDown, at);
         }
         return callOn(wrapped, window, message, wParam, lParam);
     }
 
-    protected override void Gather()
-    {
-        foreach (var (press, at) in arrived)
-            Edge(press, at);
-        arrived.Clear();
-    }
+    // The procedure notes each message as it comes.
+    protected override void Gather() { }
 
     public override void Dispose()
     {

@@ -30,30 +30,21 @@ internal sealed unsafe class ScreenSaverSuspend : IDisposable
             why = "not an X11 desktop";
             return null;
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            why = "no X display";
+        nint display = XDisplay.Open(out var x11, out why);
+        if (display == 0)
             return null;
-        }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryLoad("libXss.so.1", out var xss))
+        if (!NativeLibrary.TryLoad("libXss.so.1", out var xss))
         {
+            XDisplay.Close(x11, display);
             why = "libXss.so.1 is not installed";
             return null;
         }
-        var open = (delegate* unmanaged[Cdecl]<sbyte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var query = (delegate* unmanaged[Cdecl]<nint, int*, int*, int>)NativeLibrary.GetExport(xss, "XScreenSaverQueryVersion");
-        nint display = open(null);
-        if (display == 0)
-        {
-            why = "the X display cannot be reached";
-            return null;
-        }
         int major = 0, minor = 0;
         // Suspend came with version 1.1 of the extension.
         if (query(display, &major, &minor) == 0 || major < 1 || (major == 1 && minor < 1))
         {
-            close(display);
+            XDisplay.Close(x11, display);
             why = "the X server has no screen saver extension 1.1";
             return null;
         }
@@ -75,6 +66,6 @@ internal sealed unsafe class ScreenSaverSuspend : IDisposable
             return;
         disposed = true;
         Set(false);
-        ((delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(display);
+        XDisplay.Close(x11, display);
     }
 }
