@@ -12,8 +12,9 @@ namespace FruitSlot.Bench;
 /// A spin of the engine alone, as the simulator makes it (with the tally, drawing through the
 /// struct source its workers use), and as the table makes it (with the save of the counters to an
 /// in-memory store), beside a baseline that makes only as many random draws as those spins made.
-/// The engine spin draws through the interface, as the table does. The engine is a handful of
-/// draws and compares, so the spin should cost little more than its draws.
+/// The engine spin draws through the interface, as the table does. The draws are a short chain
+/// of register operations; choosing the window by its mode, finding and paying the prizes and
+/// the tally are several times as many instructions, so a spin costs five to six times its draws.
 /// </summary>
 [MemoryDiagnoser]
 public class SpinBenchmarks
