@@ -1,5 +1,6 @@
 using System.Globalization;
 using FruitSlot.Assets;
+using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Records;
 using FruitSlot.Session;
@@ -47,8 +48,8 @@ public sealed class HistoryPage : Component
     /// <summary>The entry shown, or null when there is none.</summary>
     public StoredEntry? Shown => Index < entries.Count ? entries[Index] : null;
 
-    /// <summary>The captions of the language the page was built in.</summary>
-    public HistoryTexts Words = HistoryTexts.En;
+    // Read at each use: a change of language relabels the page's captions but not what it writes.
+    private static HistoryTexts Words => Texts.For(GsData.LanguageMode).History;
 
     /// <summary>Shows the newest entry of the run's record, read afresh.</summary>
     public void Open()

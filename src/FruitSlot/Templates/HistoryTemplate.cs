@@ -34,7 +34,7 @@ public static class HistoryTemplate
         TemplateParts.Picture(root, GameArt.Veil, new Color(0.02f, 0f, 0.05f, 0.7f));
         var panel = root.AddChild("Panel", 0, 0, Width, Height);
         TemplateParts.Picture(panel, GameArt.MessageBox);
-        var page = root.AddComponent<HistoryPage>(p => p.Words = words);
+        var page = root.AddComponent<HistoryPage>();
         page.Title = TableWidgets.Text(panel, "Title", 0, 400, 420, 52, words.Title, 34, Color.White).Shade(TableWidgets.GoldTop, TableWidgets.GoldBottom);
 
         BuildGames(panel, page, words);

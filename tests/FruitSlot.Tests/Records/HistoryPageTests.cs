@@ -168,6 +168,22 @@ public sealed class HistoryPageTests : IDisposable
     }
 
     [Fact]
+    public void After_a_change_of_language_it_writes_in_the_new_one()
+    {
+        var table = Table(recorded: false);
+        Assert.True(table.Press("G"));
+        table.Tick();
+        Assert.True(table.Click("Settings/Panel/Row_Language/Btn_Choice"));
+        table.Tick();
+        Assert.True(table.Host.Press("G"));
+        table.Tick();
+        Assert.True(table.Host.Press("H"));
+        const string page = "Fruit_Play_Tw/" + Page;
+        Assert.Equal(Texts.Zh.History.Title, table.Host.Label(page + "Title"));
+        Assert.Equal(Texts.Zh.History.NoRecord, table.Host.Label(page + "Games/Empty"));
+    }
+
+    [Fact]
     public void Without_a_record_it_says_so()
     {
         var table = Table(recorded: false);
