@@ -262,8 +262,7 @@ public sealed class DesktopHost : IDisposable
         if (GameSession.IsSet && GameSession.Current.Settings is { } settings && settings.FullScreen != fullChosen)
         {
             settings.FullScreen = fullChosen;
-            settings.Write(prefs);
-            prefs.Save();
+            settings.Keep(GameSession.Current.Platform);
         }
     }
 

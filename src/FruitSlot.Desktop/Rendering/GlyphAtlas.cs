@@ -158,10 +158,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private static Texture2D? OwnTexture(int size)
     {
-        uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0)
+        if (PageTextures.Create(size, size, mipmapped: false) is not { } t)
             return null;
-        var t = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         return t;
     }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace FruitSlot.Assets;
 
 /// <summary>The table's auto-play texts: the running button's caption with the spins still to go.</summary>
@@ -8,7 +6,7 @@ public sealed class AutoPlayTexts : TextGroup
     /// <summary>The auto-play button while a set number of spins runs; {0} the spins left.</summary>
     public required string SpinsLeftOf { get; init; }
 
-    public string SpinsLeft(int spins) => string.Format(CultureInfo.InvariantCulture, SpinsLeftOf, spins);
+    public string SpinsLeft(int spins) => Texts.Fill(SpinsLeftOf, spins);
 
     public static AutoPlayTexts Zh { get; } = new()
     {

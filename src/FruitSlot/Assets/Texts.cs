@@ -54,7 +54,9 @@ public sealed class Texts
     public required string Bet { get; init; }
     public required string Win { get; init; }
     public required string Wait { get; init; }
-    public required string Keys { get; init; }
+    /// <summary>The keyboard's keys and the gamepad's buttons for the pay table's key page, one per line.</summary>
+    public required string KeyboardKeys { get; init; }
+    public required string GamepadKeys { get; init; }
 
     // Slot table: prize counters ({0} the count, {1} the amount) and free games left.
     public required string BellPrize { get; init; }
@@ -161,8 +163,8 @@ public sealed class Texts
         Bet = "押注",
         Win = "贏分",
         Wait = "請稍候",
-        Keys = "Space 開始/停止 · 1 2 3 停止 · ↑ 單押 · M 全押 · A 自動 · Enter 得分 · G 設定\n← 小 · → 大 · C 比倍 · P 賠率表 · H 紀錄 · S 音效 · N 音樂 · F 免費點數 · Esc 離開\n"
-            + "手把：A 開始/停止 · B 得分 · X 比倍 · Y 自動 · LB 小 · RB 大\n十字鍵 ↑ 單押 · ↓ 全押 · Start 賠率表 · Back 離開 · Guide 設定 · R3 紀錄",
+        KeyboardKeys = "Space 開始/停止\n1 2 3 停止\n↑ 單押\nM 全押\nA 自動\nEnter 得分\nG 設定\n← 小\n→ 大\nC 比倍\nP 賠率表\nH 紀錄\nS 音效\nN 音樂\nF 免費點數\nEsc 離開",
+        GamepadKeys = "A 開始/停止\nB 得分\nX 比倍\nY 自動\nLB 小\nRB 大\n十字鍵 ↑ 單押\n十字鍵 ↓ 全押\nStart 賠率表\nBack 離開\nGuide 設定\nR3 紀錄",
 
         BellPrize = "{0}/3 = {1}",
         CherryPrize = "{0}/7 = {1}\n      Free x5",
@@ -234,8 +236,8 @@ public sealed class Texts
         Bet = "BET",
         Win = "WIN",
         Wait = "PLEASE WAIT",
-        Keys = "Space Play/Stop · 1 2 3 Stop · ↑ Bet one · M Bet max · A Auto · Enter Score · G Settings\n← Small · → Big · C Double · P Pay table · H History · S Sound · N Music · F Free chips · Esc Exit\n"
-            + "Gamepad: A Play/Stop · B Score · X Double · Y Auto · LB Small · RB Big\nD-pad ↑ Bet one · ↓ Bet max · Start Pay table · Back Exit · Guide Settings · R3 History",
+        KeyboardKeys = "Space Play/Stop\n1 2 3 Stop\n↑ Bet one\nM Bet max\nA Auto\nEnter Score\nG Settings\n← Small\n→ Big\nC Double\nP Pay table\nH History\nS Sound\nN Music\nF Free chips\nEsc Exit",
+        GamepadKeys = "A Play/Stop\nB Score\nX Double\nY Auto\nLB Small\nRB Big\nD-pad ↑ Bet one\nD-pad ↓ Bet max\nStart Pay table\nBack Exit\nGuide Settings\nR3 History",
 
         BellPrize = "{0}/3 = {1}",
         CherryPrize = "{0}/7 = {1}\n      Free x5",

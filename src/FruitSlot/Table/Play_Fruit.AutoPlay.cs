@@ -55,7 +55,7 @@ public sealed partial class Play_Fruit
 
     private void ShowAutoSpinsLeft()
     {
-        if (MyBTN_AutoIng.SceneObject.FindChild("Text")?.GetComponent<TextLabel>() is not { } caption)
+        if (MyBTN_AutoIng.Caption is not { } caption)
             return;
         caption.Text = autoSpinsLeft is { } left ? Words.AutoPlay.SpinsLeft(left) : Words.AutoOn;
     }

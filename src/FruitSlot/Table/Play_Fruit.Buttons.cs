@@ -43,10 +43,9 @@ public sealed partial class Play_Fruit
 
     public void BTN_PayTable()
     {
-        IsShowPayTable = !IsShowPayTable;
         if (IsShowPayTable)
-            PayTablePage.Open();
-        else
             PayTablePage.Close();
+        else
+            PayTablePage.Open();
     }
 }

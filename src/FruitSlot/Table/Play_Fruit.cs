@@ -83,7 +83,7 @@ public sealed partial class Play_Fruit : Component
     public int Ads_NeedCnt = 50;
     public int Ads_mode = 0;
     public SceneObject WaitUI = null!;
-    public bool IsShowPayTable = false;
+    public bool IsShowPayTable => PayTablePage.IsOpen;
     public int[] VornBet = new int[8];
     public int TotalBet;
     public int OneBet = 10;

@@ -22,7 +22,6 @@ public static class LobbyTemplate
     {
         if (!r.Contains(MsgTipTemplate.Name))
             MsgTipTemplate.Register(r);
-        SettingsTemplate.Register(r);
         r.Register(Name, root => Build(r, root));
     }
 

@@ -136,16 +136,14 @@ public static class PayTableTemplate
         var o = Sheet(root, "Keys");
         var words = texts.PayTable;
         Heading(o, "Keys", 82, words.Keys, null);
-        // The table's own key list: the first two lines are the keyboard's, the rest the gamepad's.
-        var lines = texts.Keys.Split('\n');
-        Column(o, "Keyboard", 170, words.Keyboard, lines.Take(2));
-        Column(o, "Gamepad", 470, words.Gamepad, lines.Skip(2).Select(l => l[(l.IndexOfAny([':', '：']) + 1)..].Trim()));
+        Column(o, "Keyboard", 170, words.Keyboard, texts.KeyboardKeys);
+        Column(o, "Gamepad", 470, words.Gamepad, texts.GamepadKeys);
         return o;
     }
 
-    private static void Column(SceneObject page, string name, float x, string heading, IEnumerable<string> lines)
+    private static void Column(SceneObject page, string name, float x, string heading, string keys)
     {
-        var items = lines.SelectMany(l => l.Split(" · ")).ToArray();
+        var items = keys.Split('\n');
         float h = 56 + items.Length * 34;
         var at = At(x, 130 + h / 2);
         var box = TableWidgets.Picture(page, name, at.X, at.Y, 290, h, GameArt.PayTableBox).SceneObject;

@@ -1,3 +1,4 @@
+using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 
@@ -30,21 +31,23 @@ public sealed class AdOverlay : Component
 
     public bool IsOver { get; private set; }
 
-    private static bool English => GsData.LanguageMode != 0;
+    private static Texts Words => Texts.For(GsData.LanguageMode);
 
     protected override void OnActivate()
     {
         start = Time;
         restY = [.. Pictures.Select(p => p.LocalPosition.Y)];
-        Txt_Title.Text = English ? "Advertisement" : "廣告";
+        var w = Words;
+        Txt_Title.Text = w.AdTitle;
         Txt_Kind.Text = Kind switch
         {
-            AdKind.RewardedVideo => English ? "Rewarded video" : "獎勵影片",
-            AdKind.Video => English ? "Video" : "影片",
+            AdKind.RewardedVideo => w.AdRewardedVideo,
+            AdKind.Video => w.AdVideo,
             _ => "",
         };
-        Txt_Hint.Text = Kind == AdKind.RewardedVideo ? English ? "Watch to the end for the reward" : "觀看完畢得獎勵" : "";
-        Tx_Close.Text = Kind == AdKind.RewardedVideo ? English ? "Skip" : "跳過" : English ? "Close" : "關閉";
+        bool rewarded = Kind == AdKind.RewardedVideo;
+        Txt_Hint.Text = rewarded ? w.AdHint : "";
+        Tx_Close.Text = rewarded ? w.AdSkip : w.AdClose;
         Show(Seconds);
     }
 
@@ -72,7 +75,7 @@ public sealed class AdOverlay : Component
     private void Show(double left)
     {
         int seconds = (int)Math.Ceiling(left);
-        Txt_Count.Text = English ? $"{seconds} s left" : $"剩餘 {seconds} 秒";
+        Txt_Count.Text = Words.AdSecondsLeft(seconds);
         float done = Seconds > 0 ? (float)Math.Clamp(1 - left / Seconds, 0, 1) : 1;
         Bar.Size = Bar.Size with { X = BarWidth * done };
         Bar.LocalPosition = Bar.LocalPosition with { X = (Bar.Size.X - BarWidth) / 2 };
