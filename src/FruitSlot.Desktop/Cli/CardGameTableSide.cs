@@ -4,6 +4,7 @@ using FruitSlot.DoubleUp;
 using FruitSlot.Effects;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
+using FruitSlot.Session;
 using FruitSlot.Templates;
 
 namespace FruitSlot.Desktop.Cli;
@@ -59,7 +60,10 @@ internal sealed class CardGameTableSide : Component
     private void Open()
     {
         result.SceneObject.SetActive(false);
-        VornData.WinScoreNum = stake;
+        // The table's side of a card game: its stake, owed until the game ends.
+        var cycle = GameSession.Current.Table;
+        cycle.CardStake = stake;
+        cycle.Owed.Decide(stake);
         game.SceneObject.SetActive(true);
         game.Open();
     }

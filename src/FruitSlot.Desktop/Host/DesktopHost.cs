@@ -82,6 +82,7 @@ public sealed class DesktopHost : IDisposable
                 return Program.ExitFailure;
             }
             start(host.Scene);
+            PreferencesStore.ReportRecovered(GameSession.Current, host.Scene);
             return host.Loop();
         }
         catch (Exception e)
@@ -171,8 +172,7 @@ public sealed class DesktopHost : IDisposable
             TextLayout = text,
             VideoAds = ads,
             MobileAds = ads,
-        });
-        PreferencesStore.Keep(session, record, trace);
+        }, record, TimeProvider.System);
         trace.Write(options.StartLine("start", language, seed));
 
         renderer = new SceneRenderer(textures, text, glyphSampling?.Shader);

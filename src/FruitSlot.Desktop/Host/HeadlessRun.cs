@@ -35,10 +35,12 @@ internal static class HeadlessRun
                 Ads = options.CreateAds(),
                 AdObjects = true,
                 Trace = trace,
+                Record = record,
+                Time = TimeProvider.System,
             });
-            PreferencesStore.Keep(host.Session, record, trace);
             trace.Write(options.StartLine("start headless", language, seed));
             start(host.Scene);
+            PreferencesStore.ReportRecovered(host.Session, host.Scene);
             var signals = ShutdownSignals.Process;
             try
             {

@@ -1,3 +1,4 @@
+using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
@@ -36,9 +37,15 @@ public static class PreferencesStore
     public static GameRecord OpenRecord(JsonFilePreferences prefs, ITraceLog trace) =>
         GameRecord.Open(GameRecord.PathBeside(prefs.FilePath), TimeProvider.System, trace, writeBehind: true, newSession: true);
 
-    /// <summary>Has the run's games and credits written to <paramref name="record"/>.</summary>
-    public static void Keep(GameSession session, GameRecord record, ITraceLog trace) =>
-        session.Recorder = new GameRecorder(record, TimeProvider.System, trace);
+    /// <summary>Tells the player of a game the last run left open and this start completed.</summary>
+    public static void ReportRecovered(GameSession session, Scene scene)
+    {
+        if (session.Recovered is not { } game)
+            return;
+        string text = Texts.For(DeviceLanguage.Mode(session.Platform.Device.Language)).GameCompletedOf(game.Number, game.Paid);
+        Console.Error.WriteLine($"fruitslot: {Texts.En.GameCompletedOf(game.Number, game.Paid)}");
+        HostNotice.Show(scene, text);
+    }
 
     /// <summary>The last save of a run: saves, waits until it is on disk, tells what went wrong.</summary>
     public static void Close(JsonFilePreferences store, GameRecord? record)

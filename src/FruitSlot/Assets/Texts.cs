@@ -16,6 +16,9 @@ public sealed class Texts
     /// <summary>What the window says while the first start paints the art, before any screen.</summary>
     public required string Painting { get; init; }
 
+    /// <summary>A game the last run left open was completed at this start: its number, then the credits that paid.</summary>
+    public required string GameCompleted { get; init; }
+
     // Loading screen. Only the Chinese screen writes the name under the title picture.
     public required string LoadingName { get; init; }
     public required string Loading { get; init; }
@@ -106,6 +109,8 @@ public sealed class Texts
 
     public string AdSecondsLeft(long seconds) => Fill(AdCountdown, seconds);
 
+    public string GameCompletedOf(long number, long paid) => Fill(GameCompleted, number, paid);
+
     public Notice Mission(int spins) => MissionDone with { Text = Fill(MissionDone.Text, spins) };
 
     public Notice LobbyRewardOf(long balance) => LobbyReward with { Text = Fill(LobbyReward.Text, balance) };
@@ -132,6 +137,7 @@ public sealed class Texts
     public static Texts Zh { get; } = new()
     {
         Painting = "Painting the art, once…",
+        GameCompleted = "上次的第 {0} 局已完成，得分 {1}",
         Settings = SettingsTexts.Zh,
         LoadingName = "水果拉霸",
         Loading = "讀取中...",
@@ -205,6 +211,7 @@ public sealed class Texts
     public static Texts En { get; } = new()
     {
         Painting = "Painting the art, once…",
+        GameCompleted = "Game #{0}, interrupted last time, was completed: {1} credits paid",
         Settings = SettingsTexts.En,
         LoadingName = "",
         Loading = "Loading...",

@@ -59,27 +59,11 @@ public sealed partial class Cs_Compare
         s_cnt = 6;
         Txt_NowLevel.Text = Words.LevelAt(PassLV);
         bool won = big ? card.cValue >= 7 : card.cValue <= 7;
-        long staked = Owed.Amount;
-        if (won)
-        {
-            ChangePlayFlow(CardFlow.Win);
-            // What the table owes follows each result, so leaving during the tip pays it.
-            Owed.Decide(VornData.WinScoreNum * WinRate[PassLV - 1]);
-            Txt_WinScore.Text = Number(Owed.Amount);
-            Txt_WinTip01.Text = Words.Won;
-            Sound_Audio.Clip = Cmp_Win;
-        }
-        else
-        {
-            ChangePlayFlow(CardFlow.Lose);
-            Owed.Decide(0);
-            Txt_WinScore.Text = "0";
-            Txt_WinTip01.Text = Words.Lost;
-            Sound_Audio.Clip = Cmp_Lose;
-        }
-        // Only a table's game is recorded: the card game alone (its own command) has none.
-        if (GameSession.Current.Recorder is { InGame: true } recorder)
-            recorder.DoubleUp(staked, CardWord(card), big ? "big" : "small", won, Owed.Amount);
+        long worth = GameSession.Current.Table.CardGuess(PassLV, CardWord(card), big, won);
+        ChangePlayFlow(won ? CardFlow.Win : CardFlow.Lose);
+        Txt_WinScore.Text = Number(worth);
+        Txt_WinTip01.Text = won ? Words.Won : Words.Lost;
+        Sound_Audio.Clip = won ? Cmp_Win : Cmp_Lose;
         Sound_Audio.Play();
         DelayTime_0();
         SetBtn(BTN_Big, false);

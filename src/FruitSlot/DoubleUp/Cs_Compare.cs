@@ -199,6 +199,4 @@ public sealed partial class Cs_Compare : Component
     private static Texts Words => Texts.For(GsData.LanguageMode);
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static OwedWin Owed => GameSession.Current.Table.Owed;
 }

@@ -24,15 +24,15 @@ public static partial class VornData
     public const int SevenSlot = 8;
     public const int AllScreenSlot = 9;
 
-    /// <inheritdoc cref="TableRound.CardStake"/>
-    public static long WinScoreNum { get => Table.CardStake; set => Table.CardStake = value; }
-    public static int Prix_Bell_Add { get => Table.BellPrize; set => Table.BellPrize = value; }
-    public static int Prix_Cherry_Add { get => Table.CherryPrize; set => Table.CherryPrize = value; }
-    /// <inheritdoc cref="TableRound.FreeGames"/>
-    public static int FreeTimes { get => Table.FreeGames; set => Table.FreeGames = value; }
-    /// <inheritdoc cref="TableRound.ClearWinBoxes"/>
+    /// <inheritdoc cref="TableCycle.CardStake"/>
+    public static long WinScoreNum => Table.CardStake;
+    public static int Prix_Bell_Add => Table.Tier.Bell;
+    public static int Prix_Cherry_Add => Table.Tier.Cherry;
+    /// <inheritdoc cref="TableCycle.FreeGames"/>
+    public static int FreeTimes => Table.FreeGames;
+    /// <inheritdoc cref="TableCycle.ClearWinBoxes"/>
     public static int WinBlueBoxClear { get => Table.ClearWinBoxes; set => Table.ClearWinBoxes = value; }
-    /// <inheritdoc cref="TableRound.Root"/>
+    /// <inheritdoc cref="TableCycle.Root"/>
     public static SceneObject? MainUI { get => Table.Root; set => Table.Root = value; }
 
     public static int Prix_Bell_Cnt { get => Engine.BellCount; set => Engine.BellCount = value; }
@@ -42,7 +42,8 @@ public static partial class VornData
     public static int[] Roll_WinAny7 => Engine.SevenMarks;
     public static int[] LineWin => Engine.SlotWin;
     public static int[] LineWinType => Engine.SlotType;
-    public static int WinScore { get => Engine.Win; set => Engine.Win = value; }
+    /// <summary>The last spin's win, as drawn: the double-ups and prizes are the cycle's.</summary>
+    public static int WinScore => Engine.Win;
     public static int BetScore { get => Engine.Stake; set => Engine.Stake = value; }
     public static int BetOne { get => Engine.CreditsPerUnit; set => Engine.CreditsPerUnit = value; }
     public static int[] BetLine => Engine.LineBets;
@@ -99,7 +100,7 @@ public static partial class VornData
     /// <summary>The engine of the running game.</summary>
     public static SlotEngine Engine => GameSession.Current.Engine;
 
-    private static TableRound Table => GameSession.Current.Table;
+    private static TableCycle Table => GameSession.Current.Table;
 
     private static PlatformContext Platform => PlatformContext.Current;
 

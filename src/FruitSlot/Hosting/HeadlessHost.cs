@@ -42,6 +42,12 @@ public sealed record HeadlessOptions
 
     /// <summary>Where trace lines go; kept in memory (<see cref="HeadlessHost.TraceLines"/>) when null.</summary>
     public ITraceLog? Trace { get; init; }
+
+    /// <summary>The player's record file the run writes its games to; none when null.</summary>
+    public Records.GameRecord? Record { get; init; }
+
+    /// <summary>Wall time for the record's entries.</summary>
+    public TimeProvider? Time { get; init; }
 }
 
 /// <summary>
@@ -78,7 +84,7 @@ public sealed class HeadlessHost
             VideoAds = Ads,
             MobileAds = Ads,
         };
-        Session = GameSession.Begin(Context);
+        Session = GameSession.Begin(Context, options.Record, options.Time);
         var templates = new TemplateRegistry();
         options.Templates?.Invoke(templates);
         Scene = new Scene(templates);

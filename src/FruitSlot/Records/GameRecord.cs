@@ -42,9 +42,16 @@ public sealed class GameRecord : IDisposable
         this.store = store;
         file = store as JsonFilePreferences;
         FilePath = path;
+        if (file is not null)
+            file.Saved += saved =>
+            {
+                if (RecordText.TryLong(saved.GetString(NextKey) ?? "", out long next))
+                    Interlocked.Exchange(ref durableNext, next);
+            };
         // Past every entry kept, so a damaged counter cannot make a new entry take an old one's number.
         long newest = Entries().Select(s => s.Entry?.Number ?? 0).DefaultIfEmpty(0).Max();
         NextNumber = Math.Max(ReadLong(NextKey, 1), newest + 1);
+        durableNext = NextNumber;
         Session = ReadMeters(SessionPrefix);
         Lifetime = ReadMeters(LifetimePrefix);
     }
@@ -112,6 +119,12 @@ public sealed class GameRecord : IDisposable
     /// <summary>The number the next entry gets.</summary>
     public long NextNumber { get; private set; }
 
+    // Entries numbered below this are in the file on disk; raised by the writer as each save lands.
+    private long durableNext;
+
+    /// <summary>Entries numbered below this are known to be on disk.</summary>
+    public long DurableNext => Interlocked.Read(ref durableNext);
+
     public Meters Session { get; private set; }
     public Meters Lifetime { get; }
 
@@ -153,9 +166,10 @@ public sealed class GameRecord : IDisposable
     {
         if (file is null)
             throw new InvalidOperationException("a record that was only read takes no entries");
-        entry = entry with { Number = NextNumber };
+        // A journalled entry keeps the number it was given; nothing may take an older one's.
+        entry = entry with { Number = Math.Max(NextNumber, entry.Number) };
         file.SetString(SlotKey(SlotOf(entry.Number)), entry.ToString());
-        NextNumber++;
+        NextNumber = entry.Number + 1;
         Session.Add(entry);
         Lifetime.Add(entry);
         file.SetInt(FormatKey, 1);

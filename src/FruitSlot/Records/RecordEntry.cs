@@ -90,6 +90,9 @@ public sealed record RecordEntry
 
     public static string KindName(EntryKind kind) => KindNames.First(p => p.Value == kind).Key;
 
+    /// <summary>The kind <see cref="KindName"/> names <paramref name="name"/>.</summary>
+    public static bool TryKind(string name, out EntryKind kind) => KindNames.TryGetValue(name, out kind);
+
     /// <summary>The entry's fields in the order of its line, as they are written.</summary>
     public IEnumerable<(string Key, string Value)> Fields()
     {

@@ -26,6 +26,16 @@ public enum MoneyKind
     TopUp,
 }
 
+/// <summary>What a save of the balance carries besides it, and what follows the save.</summary>
+internal interface IJournal
+{
+    /// <summary>Sets the journal's keys in <paramref name="prefs"/>, just before the save.</summary>
+    void Write(IPreferences prefs);
+
+    /// <summary>Right after the save was handed to the store.</summary>
+    void Saved();
+}
+
 /// <summary>One move of the balance, as the wallet reports it.</summary>
 public readonly record struct MoneyMove(MoneyKind Kind, long Amount, long Before, long After);
 
@@ -69,12 +79,8 @@ public sealed class Wallet
         Save();
     }
 
-    /// <summary>Takes a spin's stake and saves.</summary>
-    public void Charge(long stake)
-    {
-        Move(MoneyKind.Stake, -stake);
-        Save();
-    }
+    /// <summary>Takes a spin's stake, in memory: the save that follows stores it with the spin's outcome.</summary>
+    public void Stake(long stake) => Move(MoneyKind.Stake, -stake);
 
     /// <summary>One step of a count-up, in memory: the count's end saves (<see cref="Save"/>), so a win is stored whole.</summary>
     public void Count(long step) => Move(MoneyKind.Win, step);
@@ -96,13 +102,18 @@ public sealed class Wallet
     /// <summary>Sets the balance outright, as a fresh start or a test's fixture does; not a move.</summary>
     public void Reset(long balance) => Balance = balance;
 
-    /// <summary>Writes the balance, with the counters once loaded, in one save.</summary>
+    /// <summary>Writes what the run's journal adds to each save of the balance (the game under way, the record's entries).</summary>
+    internal IJournal? Journal { get; set; }
+
+    /// <summary>Writes the balance, with the counters once loaded and the journal, in one save.</summary>
     public void Save()
     {
         if (countersLoaded)
             engine.WriteCounters(prefs);
         prefs.SetString(Key_Credit, Balance.ToString(CultureInfo.InvariantCulture));
+        Journal?.Write(prefs);
         prefs.Save();
+        Journal?.Saved();
     }
 
     private void Move(MoneyKind kind, long amount)

@@ -1,6 +1,6 @@
+using FruitSlot.Session;
 using FruitSlot.DoubleUp;
 using FruitSlot.Engine;
-using FruitSlot.Platform;
 
 namespace FruitSlot.Table;
 
@@ -17,7 +17,7 @@ public sealed partial class Play_Fruit
         VornData.WinBlueBoxClear = 1;
         // The stake now belongs to the card game; a second double or a Score would pay it twice.
         SetWinButtons(false);
-        ChangePlayFlow(TableFlow.CardGame);
+        Cycle.OpenCardGame();
     }
 
     public void BTN_CmpBig() => QuickDouble(big: true);
@@ -29,39 +29,26 @@ public sealed partial class Play_Fruit
         if (Cs_CompareUI.State != CardFlow.Exit)
             return;
         // 64-bit: a stake of tens of millions at the x50 level passes the 32-bit range.
-        VornData.WinScoreNum *= Cs_CompareUI.Cmp_WinRate;
-        Txt_WinScore.Text = Num(VornData.WinScoreNum);
-        Need_AddWinScore = VornData.WinScoreNum;
-        ChangePlayFlow(VornData.WinScoreNum < 1 ? TableFlow.CheckButtons : TableFlow.CountUp);
+        long result = Cycle.CardGameEnded(Cs_CompareUI.Cmp_WinRate);
+        Txt_WinScore.Text = Num(result);
+        ChangePlayFlow(result < 1 ? TableFlow.CheckButtons : TableFlow.CountUp);
         DelayTime_00();
         Cs_CompareUI.Close();
-        if (VornData.WinScoreNum < 1)
+        if (result < 1)
             PutAwayLostWin();
     }
 
     private void QuickDouble(bool big)
     {
-        // The win is 32-bit: a double past its largest value would turn it negative and pay nothing.
-        if (VornData.WinScore > int.MaxValue / 2)
+        if (Cycle.QuickDouble(big) is not { } d)
             return;
-        int r = PlatformContext.Current.Random.Range(0, 14);
-        int staked = VornData.WinScore;
-        bool won = big ? r > 6 : r <= 6;
-        Recorder?.DoubleUp(staked, "draw" + Num(r), big ? "big" : "small", won, won ? 2L * staked : 0);
-        QuickDoubleNote.Show(Words.PayTable.QuickDouble(won, r, r > 6 ? Words.Big : Words.Small));
-        if (won)
+        QuickDoubleNote.Show(Words.PayTable.QuickDouble(d.Won, d.Draw, d.Draw > 6 ? Words.Big : Words.Small));
+        Txt_WinScore.Text = Num(d.Result);
+        if (d.Won)
         {
-            VornData.WinScore *= 2;
-            Need_AddWinScore = VornData.WinScore;
-            // The card game, opened after this, stakes the doubled win.
-            VornData.WinScoreNum = VornData.WinScore;
-            Txt_WinScore.Text = Num(VornData.WinScore);
             Sound_Audio.Play(Cmp_Win);
             return;
         }
-        VornData.WinScore = 0;
-        Need_AddWinScore = 0;
-        Txt_WinScore.Text = "0";
         Sound_Audio.Play(Cmp_Lose);
         // A lost win is gone: the card game must not be opened on its stake afterwards.
         SetWinButtons(false);

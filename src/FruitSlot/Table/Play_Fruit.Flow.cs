@@ -51,16 +51,10 @@ public sealed partial class Play_Fruit
             GoToAutoSpin();
     }
 
+    // The stake and the draw were taken together as Play was pressed; the reels start now.
     private void Flow_RollStart()
     {
         Run_Start();
-        // The record takes the chance's state right before the spin draws from it.
-        var session = GameSession.Current;
-        session.Recorder?.BeginGame(session.Engine, session.Platform.Random, OneBet, TotalBet, VornBet, Round.SpinBalanceBefore, Round.FreeSpin);
-        VornData.Get_Roll_Fin(OneBet, TotalBet, VornBet);
-        session.Recorder?.Spun(session.Engine);
-        // Owed from the moment it is drawn: leaving while the reels still turn pays it.
-        Need_AddWinScore = VornData.WinScore;
         ChangePlayFlow(TableFlow.Rolling);
     }
 
@@ -87,11 +81,10 @@ public sealed partial class Play_Fruit
             ChangePlayFlow(TableFlow.CheckButtons);
             return;
         }
-        Txt_WinScore.Text = Num(VornData.WinScore);
-        Need_AddWinScore = VornData.WinScore;
-        VornData.WinScoreNum = VornData.WinScore;
+        long win = Cycle.ShowWin();
+        Txt_WinScore.Text = Num(win);
         Set_ShowWinEffect();
-        NoteAutoPlayWin(VornData.WinScore);
+        NoteAutoPlayWin(win);
         SetWinButtons(true);
         DelayTime_00();
         ChangePlayFlow(TableFlow.WinChoice);
@@ -116,14 +109,13 @@ public sealed partial class Play_Fruit
     {
         if (!spinPending && !DelayTime_Chk(ButtonsWait))
             return;
-        if (Check_PrixType())
+        if (Check_PrixType() is { } prizes)
         {
-            NoteAutoPlayWin(VornData.WinScore);
-            Open_PrixPayout();
+            NoteAutoPlayWin(prizes);
             ChangePlayFlow(TableFlow.PrizeCountUp);
             return;
         }
-        EndRecordedGame();
+        Cycle.EndGame();
         Show(MyBTN_Play, true);
         Show(MyBTN_Stop, false);
         MyBTN_BetOne.Interactable = true;
@@ -131,13 +123,6 @@ public sealed partial class Play_Fruit
         ChangePlayFlow(TableFlow.OfferCheck);
         DelayTime_00();
         StartPendingSpin();
-    }
-
-    // The cycle is over: its win and any prize are on the balance.
-    private static void EndRecordedGame()
-    {
-        if (Recorder is { InGame: true } recorder)
-            recorder.EndGame(GsData.MyCoins);
     }
 
     // A taken win is counted from here on; doubling it now would pay the doubled amount on

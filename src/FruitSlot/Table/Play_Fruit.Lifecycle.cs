@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using System.Globalization;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
@@ -19,19 +20,7 @@ public sealed partial class Play_Fruit
 
     protected override void OnActivate()
     {
-        VornData.Load_Game();
-        if (GsData.MyCoins > 500000)
-        {
-            GsData.MyBetMax = 4000;
-            VornData.Prix_Bell_Add = 100000;
-            VornData.Prix_Cherry_Add = 10000;
-        }
-        if (GsData.MyCoins > 1000000)
-        {
-            GsData.MyBetMax = 7200;
-            VornData.Prix_Bell_Add = 300000;
-            VornData.Prix_Cherry_Add = 30000;
-        }
+        Cycle.OpenTable();
         Set_PrixText();
         ShowSound();
         Txt_FreeTimes.Text = "";

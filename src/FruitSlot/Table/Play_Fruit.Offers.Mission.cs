@@ -11,7 +11,7 @@ namespace FruitSlot.Table;
 public sealed partial class Play_Fruit
 {
     public const string Key_AdsCnt = "Ads_cnt";
-    public const int MissionBonus = 3000;
+    public const int MissionBonus = TableCycle.MissionBonus;
 
     private static IPreferences Prefs => PlatformContext.Current.Preferences;
 
@@ -43,7 +43,7 @@ public sealed partial class Play_Fruit
         // closed while the notice is up must not find the mission complete again at its start.
         Ads_cnt = Ads_NeedCnt;
         Prefs.SetInt(Key_AdsCnt, Ads_cnt);
-        Wallet.Pay(MoneyKind.MissionBonus, MissionBonus);
+        Cycle.PayMissionBonus();
         Tip.SetActive(true);
         ShowTip(Words.Mission(Ads_NeedCnt));
         Txt_MyCoins.Text = Num(GsData.MyCoins);

@@ -11,8 +11,8 @@ namespace FruitSlot.Table;
 // and the 5000 credits a watched rewarded video earns, polled on every tick.
 public sealed partial class Play_Fruit
 {
-    public const int VideoReward = 5000;
-    public const int Refill = 5000;
+    public const int VideoReward = TableCycle.VideoReward;
+    public const int Refill = TableCycle.Refill;
 
     private static Texts Words => Texts.For(GsData.LanguageMode);
 
@@ -28,7 +28,7 @@ public sealed partial class Play_Fruit
             ShowTip(Words.StakeOffer);
             return;
         }
-        Wallet.Pay(MoneyKind.Refill, Refill);
+        Cycle.PayRefill();
         Txt_MyCoins.Text = Num(GsData.MyCoins);
         ShowTip(Words.Refill);
     }
@@ -58,7 +58,7 @@ public sealed partial class Play_Fruit
 
     private void GrantVideoReward()
     {
-        Wallet.Pay(MoneyKind.VideoReward, VideoReward);
+        Cycle.PayVideoReward();
         Txt_MyCoins.Text = Num(GsData.MyCoins);
         Tip.SetActive(true);
         ShowTip(Words.Reward);

@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using System.Numerics;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
@@ -16,31 +17,23 @@ public sealed partial class Play_Fruit
     {
         Show(MyLight_R, false);
         Show(MyLight_L, false);
-        if (GsData.MyCoins < TotalBet && VornData.FreeTimes <= 0)
+        bool free = Cycle.FreeGames != 0;
+        switch (Cycle.Play(OneBet, VornBet, TotalBet))
         {
-            if (IsAutoPlay)
-            {
-                IsAutoPlay = false;
-                Show(MyBTN_Auto, true);
-                Show(MyBTN_AutoIng, false);
-            }
-            Get_AdsCoins_Tip();
-            return;
+            case SpinStart.NotNow:
+                return;
+            case SpinStart.NoCredit:
+                if (IsAutoPlay)
+                {
+                    IsAutoPlay = false;
+                    Show(MyBTN_Auto, true);
+                    Show(MyBTN_AutoIng, false);
+                }
+                Get_AdsCoins_Tip();
+                return;
         }
-        Round.SpinBalanceBefore = GsData.MyCoins;
-        Round.FreeSpin = VornData.FreeTimes != 0;
-        if (VornData.FreeTimes != 0)
-        {
-            VornData.FreeTimes--;
-            Txt_FreeTimes.Text = Words.FreeGamesLeft(VornData.FreeTimes);
-        }
-        else
-        {
-            Wallet.Charge(TotalBet);
-            Txt_MyCoins.Text = Num(GsData.MyCoins);
-            Txt_FreeTimes.Text = "";
-        }
-        ChangePlayFlow(TableFlow.RollStart);
+        Txt_FreeTimes.Text = free ? Words.FreeGamesLeft(Cycle.FreeGames) : "";
+        Txt_MyCoins.Text = Num(GsData.MyCoins);
         Show(MyBTN_Play, false);
         Show(MyBTN_Stop, true);
         MyBTN_Stop.Interactable = true;

@@ -58,6 +58,7 @@ public sealed partial class Play_Fruit
 
     private void EndCountUp(bool prize)
     {
+        countSounded = false;
         MyBTN_Stop.Interactable = false;
         ChangePlayFlow(TableFlow.CheckButtons);
         DelayTime_00();
@@ -72,7 +73,7 @@ public sealed partial class Play_Fruit
         long rest = Owed.Amount;
         PlatformContext.Log("Count skipped: " + Num(rest) + " in " + State.TraceName());
         if (rest > 0)
-            Owed.CountInto(Wallet, rest);
+            Cycle.Count(rest);
         AddScore();
         EndCountUp(prize);
     }

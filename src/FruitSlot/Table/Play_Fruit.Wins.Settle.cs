@@ -1,11 +1,10 @@
 using FruitSlot.Engine;
-using FruitSlot.Platform;
-using FruitSlot.Session;
 
 namespace FruitSlot.Table;
 
 // Leaving the table, by Exit or by closing the application, never loses a win already decided:
-// whatever the cycle still owes is paid as if the player had taken it at once, and stored.
+// the cycle pays what the game still owes and its due prizes, as if the player had taken them
+// at once, and the game's entry is written whole.
 public sealed partial class Play_Fruit
 {
     // A rewarded video that ended in the last frame has its notice waiting for the next tick,
@@ -19,19 +18,9 @@ public sealed partial class Play_Fruit
     /// <summary>Pays and stores what the spin cycle still owes; returns the credits paid.</summary>
     public long Settle()
     {
-        long owed = Owed.Amount;
-        if (owed <= 0)
-        {
-            EndRecordedGame();
-            return 0;
-        }
-        PlatformContext.Log("Settle: " + Num(owed) + " on leaving in " + State.TraceName());
-        Owed.SettleInto(Wallet);
-        Txt_MyCoins.Text = Num(GsData.MyCoins);
-        // Paid once: a second leave finds nothing owed.
-        VornData.WinScore = 0;
-        VornData.WinScoreNum = 0;
-        EndRecordedGame();
-        return owed;
+        long paid = Cycle.Leave();
+        if (paid > 0)
+            Txt_MyCoins.Text = Num(GsData.MyCoins);
+        return paid;
     }
 }

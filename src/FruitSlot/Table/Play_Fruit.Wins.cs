@@ -85,11 +85,15 @@ public sealed partial class Play_Fruit
         Set_PrixText();
     }
 
+    // The first step of each count sounds the coins.
+    private bool countSounded;
+
     /// <summary>One count-up step; true when everything is transferred.</summary>
     public bool AddScore()
     {
-        if (Need_AddWinScore == VornData.WinScore)
+        if (!countSounded)
         {
+            countSounded = true;
             Roll_Audio.Clip = AddCoin;
             Roll_Audio.Loop = false;
             Roll_Audio.Play();
@@ -97,61 +101,35 @@ public sealed partial class Play_Fruit
         foreach (int step in CountSteps)
         {
             if (Need_AddWinScore > step)
-            {
-                Owed.CountInto(Wallet, step);
-            }
+                Cycle.Count(step);
         }
         if (Need_AddWinScore > 0)
-        {
-            Owed.CountInto(Wallet, 1);
-        }
+            Cycle.Count(1);
         Txt_WinScore.Text = Num(Need_AddWinScore);
         Txt_MyCoins.Text = Num(GsData.MyCoins);
         if (Need_AddWinScore > 0)
             return false;
-        Wallet.Save();
+        Cycle.CountEnded();
         Roll_Audio.Stop();
         return true;
     }
 
-    /// <summary>True when a bell or cherry prize is due, its amount then in VornData.WinScore.</summary>
-    public bool Check_PrixType()
-    {
-        VornData.WinScore = 0;
-        if (VornData.Prix_Bell_Cnt > 2)
-        {
-            VornData.WinScore = Share(VornData.Prix_Bell_Add);
-            Recorder?.ProgressivePaid("bell", VornData.WinScore);
-            Show(MyPrix_A, true);
-        }
-        if (VornData.Prix_Cherry_Cnt > 6)
-        {
-            int cherry = Share(VornData.Prix_Cherry_Add);
-            VornData.WinScore += cherry;
-            Recorder?.ProgressivePaid("cherry", cherry);
-            Recorder?.FreeGamesAwarded(5);
-            Show(MyPrix_B, true);
-            VornData.FreeTimes = 5;
-        }
-        if (VornData.WinScore <= 0)
-            return false;
-        Txt_WinScore.Text = Num(VornData.WinScore);
-        Need_AddWinScore = VornData.WinScore;
-        Sound_Audio.Play(Win_All);
-        return true;
-    }
-
     /// <summary>
-    /// A due prize's counter starts again as soon as its count-up begins. The balance is always
-    /// stored with the counters, so no save can hold a paid prize beside a full counter, which
-    /// would pay it a second time after a leave or a restart.
+    /// The bell and cherry prizes whose meters are full, paid at the stake of the game that
+    /// filled them: their amount, or null when none is due. The meters start again at once.
     /// </summary>
-    private static void Open_PrixPayout()
+    public long? Check_PrixType()
     {
-        if (VornData.Prix_Bell_Cnt > 2)
-            VornData.Prix_Bell_Cnt = 0;
-        if (VornData.Prix_Cherry_Cnt > 6)
-            VornData.Prix_Cherry_Cnt = 0;
+        var due = Cycle.DecidePrizes(TotalBet);
+        if (due.Bell > 0)
+            Show(MyPrix_A, true);
+        if (due.Cherry > 0)
+            Show(MyPrix_B, true);
+        if (due.Total <= 0)
+            return null;
+        Txt_WinScore.Text = Num(due.Total);
+        Sound_Audio.Play(Win_All);
+        return due.Total;
     }
 
     /// <summary>The prize is counted: its indicators go out and the labels show the counters from 0.</summary>
@@ -161,9 +139,6 @@ public sealed partial class Play_Fruit
         Show(MyPrix_B, false);
         Set_PrixText();
     }
-
-    // The prize scaled by this spin's stake against the ceiling; the product needs 64 bits.
-    private int Share(int prize) => (int)((long)prize * TotalBet / GsData.MyBetMax);
 
     // Sevens get gold boxes; a window of one group gets red ones.
     private void MakeBox(int cell, bool group)

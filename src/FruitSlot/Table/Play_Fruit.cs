@@ -2,7 +2,6 @@ using FruitSlot.DoubleUp;
 using FruitSlot.Effects;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
-using FruitSlot.Records;
 using FruitSlot.Session;
 
 namespace FruitSlot.Table;
@@ -15,20 +14,13 @@ namespace FruitSlot.Table;
 /// </summary>
 public sealed partial class Play_Fruit : Component
 {
-    /// <summary>The flow state, kept in the session's round so it outlives each table; the line lamps read it.</summary>
-    public static TableFlow State
-    {
-        get => GameSession.Current.Table.Flow;
-        private set => GameSession.Current.Table.Flow = value;
-    }
+    /// <summary>The flow state, kept in the session's cycle so it outlives each table; the line lamps read it.</summary>
+    public static TableFlow State => GameSession.Current.Table.Flow;
 
-    private static Wallet Wallet => GameSession.Current.Wallet;
+    /// <summary>The session's table cycle, which decides every credit this screen shows.</summary>
+    private static TableCycle Cycle => GameSession.Current.Table;
 
-    private static TableRound Round => GameSession.Current.Table;
-
-    private static OwedWin Owed => Round.Owed;
-
-    private static GameRecorder? Recorder => GameSession.Current.Recorder;
+    private static OwedWin Owed => Cycle.Owed;
 
     /// <summary>The flow state by the name the trace log gives it.</summary>
     public static string Play_PA => State.TraceName();
@@ -90,13 +82,8 @@ public sealed partial class Play_Fruit : Component
     public int Moive_y = 14;
     public bool IsAutoPlay = false;
     public int[] IsCanRun = new int[9];
-    /// <summary>What the count-up has still to add; 64-bit, as a card-game payout can pass the 32-bit range.</summary>
-    /// <summary>What the count-up still has to pay: the round's owed win.</summary>
-    public long Need_AddWinScore
-    {
-        get => Owed.Amount;
-        set => Owed.Decide(value);
-    }
+    /// <summary>What the count-up still has to pay: the cycle's owed win; 64-bit, as a card-game payout can pass the 32-bit range.</summary>
+    public long Need_AddWinScore => Owed.Amount;
     public AudioChannel Roll_Audio = null!;
     public AudioChannel Sound_Audio = null!;
     public AudioChannel Sound_Audio1 = null!;
@@ -108,15 +95,8 @@ public sealed partial class Play_Fruit : Component
     public DelayTimer Delay;
 
     /// <summary>Writes the trace line "old-->new" and changes the flow state; callable without a table.</summary>
-    public static void ChangePlayFlow(TableFlow next)
-    {
-        if (PlatformContext.IsTracing)
-            PlatformContext.Log(State.TraceName() + "-->" + next.TraceName());
-        State = next;
-    }
+    public static void ChangePlayFlow(TableFlow next) => Cycle.ChangeFlow(next);
 
-    /// <summary>Back to the flow state of a fresh application start.</summary>
-    
     /// <summary>Restarts the delay timer.</summary>
     public void DelayTime_00() => Delay.Restart(Time);
 

@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.FrontEnd;
 using FruitSlot.Platform;
 

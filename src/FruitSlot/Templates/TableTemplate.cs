@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using System.Numerics;
 using FruitSlot.Assets;
 using FruitSlot.DoubleUp;

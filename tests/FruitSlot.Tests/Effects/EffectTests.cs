@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Effects;
 using FruitSlot.Engine;
 using FruitSlot.Hosting;

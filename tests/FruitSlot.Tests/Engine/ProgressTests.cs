@@ -48,7 +48,7 @@ public class ProgressTests
         for (int i = 0; i < keys.Length; i++)
             h.Prefs.SetInt(keys[i], stored[i]);
         VornData.Next_SP7_Cnt = 2;
-        VornData.FreeTimes = 4;
+        GameSession.Current.Table.FreeGames = 4;
 
         VornData.Load_Game();
 

@@ -55,7 +55,7 @@ public class WalletTests
         var moves = new List<MoneyMove>();
         session.Wallet.Moved += moves.Add;
 
-        session.Wallet.Charge(80);
+        session.Wallet.Stake(80);
         session.Wallet.Count(100);
         session.Wallet.TopUp(10000);
         session.Wallet.Pay(MoneyKind.MissionBonus, 3000);

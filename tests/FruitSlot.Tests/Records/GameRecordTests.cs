@@ -97,6 +97,7 @@ public class GameRecordTests : IDisposable
             player.Recorder.Spun(player.Engine);
             player.Recorder.EndGame(60920 + 300);
             player.Recorder.Credit(EntryKind.Reward, 500, 61220, 61720);
+            player.Recorder.Flush();
         }
         using (var record = folder.Open(newSession: true))
         {
@@ -124,7 +125,7 @@ public class GameRecordTests : IDisposable
     }
 
     [Fact]
-    public void A_credit_during_a_spun_game_ends_it_at_the_credits_starting_balance()
+    public void A_credit_during_a_game_follows_it_and_the_game_stays_whole()
     {
         using var record = folder.Open();
         var player = new TablePlayer(record, 4, folder.Time);
@@ -132,13 +133,20 @@ public class GameRecordTests : IDisposable
         player.Engine.Spin(10, 80, [1, 1, 1, 1, 1, 1, 1, 1], player.Random, NullTraceLog.Instance);
         player.Recorder.Spun(player.Engine);
 
-        player.Recorder.Credit(EntryKind.Settlement, player.Engine.Win, 920, 920 + player.Engine.Win);
+        // A video pays during the reels; the game then doubles its win and ends with both on the balance.
+        player.Recorder.Credit(EntryKind.Reward, 5000, 920, 5920);
+        player.Recorder.DoubleUp(100, "draw9", "big", won: true, 200);
+        player.Recorder.EndGame(5920 + 200);
+        player.Recorder.Flush();
 
         var entries = record.Entries().Select(s => s.Entry!).ToList();
-        Assert.Equal([EntryKind.Settlement, EntryKind.Game], entries.Select(e => e.Kind));
-        Assert.Equal(920, entries[1].BalanceAfter);
+        Assert.Equal([EntryKind.Reward, EntryKind.Game], entries.Select(e => e.Kind));
+        var (reward, game) = (entries[0], entries[1]);
+        Assert.Equal((1000, 1120), (game.BalanceBefore, game.BalanceAfter));
+        Assert.Single(game.DoubleUps);
+        Assert.Equal((1120, 6120, game.Number + 1), (reward.BalanceBefore, reward.BalanceAfter, reward.Number));
         Assert.False(player.Recorder.InGame);
-        Assert.Throws<InvalidOperationException>(() => player.Recorder.EndGame(0));
+        Assert.Null(player.Recorder.EndGame(0));
     }
 
     [Fact]

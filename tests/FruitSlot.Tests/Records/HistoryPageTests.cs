@@ -26,13 +26,12 @@ public sealed class HistoryPageTests : IDisposable
     /// <summary>A table at rest whose run keeps the record of twelve played games and a reward.</summary>
     private TableHarness Table(bool recorded = true, bool english = true, params int[] script)
     {
-        var table = new TableHarness(open: false, script: script);
         if (recorded)
         {
             folder.Play(seed: 3, games: 12);
             record = folder.Open();
-            table.Host.Session.Recorder = new GameRecorder(record, folder.Time);
         }
+        var table = new TableHarness(open: false, record: record, time: folder.Time, script: script);
         table.Open(english);
         return table;
     }

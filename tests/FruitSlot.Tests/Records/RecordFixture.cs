@@ -57,12 +57,16 @@ internal sealed class TablePlayer
             Engine.CherryCount = 0;
         }
         Balance += paid;
-        return Recorder.EndGame(Balance);
+        var entry = Recorder.EndGame(Balance)!;
+        Recorder.Flush();
+        return entry;
     }
 
     public RecordEntry Credit(EntryKind kind, long amount)
     {
-        var entry = Recorder.Credit(kind, amount, Balance, Balance + amount);
+        Recorder.Credit(kind, amount, Balance, Balance + amount);
+        var entry = Recorder.Pending[^1];
+        Recorder.Flush();
         Balance += amount;
         return entry;
     }

@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.DoubleUp;
 using FruitSlot.Engine;

@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Table;
@@ -123,18 +124,18 @@ public class DoubleUpTests
     }
 
     [Theory]
-    [InlineData(int.MaxValue / 2, false)]
-    [InlineData(int.MaxValue / 2 + 1, true)]
-    public void A_double_past_the_largest_win_is_refused_without_a_draw(int win, bool refused)
+    [InlineData(Wallet.MaxCoins / 2, false)]
+    [InlineData(Wallet.MaxCoins / 2 + 1, true)]
+    public void A_double_past_the_balances_range_is_refused_without_a_draw(long win, bool refused)
     {
         var t = Presented(refused ? [] : [7]);
-        VornData.WinScore = win;
+        t.Host.Session.Table.Owed.Decide(win);
         int draws = t.Random.Requests.Count, clips = t.Clips.Count;
 
         Assert.True(t.Click("Deck/MyBTN_Big"));
 
         Assert.Equal(refused ? draws : draws + 1, t.Random.Requests.Count);
-        Assert.Equal(refused ? win : 2 * win, VornData.WinScore);
+        Assert.Equal(refused ? win : 2 * win, t.T.Need_AddWinScore);
         Assert.Equal(refused ? [] : ["Cmp_Win"], t.Clips[clips..]);
         Assert.Equal("Cmp_Big_Small", Play_Fruit.Play_PA);
     }

@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 using FruitSlot.Table;

@@ -107,7 +107,7 @@ public class ReelTests
     public void Stop_before_the_result_is_drawn_is_ignored_so_the_spin_lands_on_its_own_result()
     {
         var t = new TableHarness(script: TableHarness.Lychees);
-        VornData.WinScore = 999; // the last spin's win, which a stop now would present again
+        t.Host.Session.Engine.Win = 999; // the last spin's win, which a stop now would present again
         Assert.True(t.Click("Deck/MyBTN_Play"));
         Assert.True(t.Click("Deck/MyBTN_Stop"));
         Assert.Equal("Roll_Start", Play_Fruit.Play_PA);

@@ -31,7 +31,7 @@ public class StakeTests
     public void Free_games_are_used_before_credit_and_count_down_to_zero_on_the_label()
     {
         var t = new TableHarness(balance: 100, script: [.. Enumerable.Repeat(TableHarness.Losing, 6).SelectMany(s => s)]);
-        VornData.FreeTimes = 5;
+        t.Host.Session.Table.FreeGames = 5;
         var labels = new List<string>();
         for (int spin = 0; spin < 6; spin++)
         {

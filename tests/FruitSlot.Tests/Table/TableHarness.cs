@@ -1,5 +1,6 @@
 using System.Globalization;
 using FruitSlot.Engine;
+using FruitSlot.Records;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
 using FruitSlot.Services;
@@ -30,11 +31,11 @@ internal sealed class TableHarness
     public string Root { get; private set; } = "";
     public Play_Fruit T { get; private set; } = null!;
 
-    public TableHarness(long balance = 10000, bool english = true, bool open = true, params int[] script)
+    public TableHarness(long balance = 10000, bool english = true, bool open = true, GameRecord? record = null, TimeProvider? time = null, params int[] script)
     {
         SetBalance(balance);
         Random = new ScriptedRandomSource(script);
-        Host = new HeadlessHost(new HeadlessOptions { Random = Random, Preferences = Prefs, Templates = Register, DeltaTime = Step, Seed = 7 });
+        Host = new HeadlessHost(new HeadlessOptions { Random = Random, Preferences = Prefs, Templates = Register, DeltaTime = Step, Seed = 7, Record = record, Time = time });
         if (open)
             Open(english);
     }

@@ -22,8 +22,8 @@ public class CountUpTests
         string name, int engineWin, int amount, int[] left)
     {
         var t = new TableHarness();
-        VornData.WinScore = engineWin;
-        t.T.Need_AddWinScore = amount;
+        t.Host.Session.Engine.Win = engineWin;
+        t.Host.Session.Table.Owed.Decide(amount);
         long before = GsData.MyCoins;
         int clips = t.Clips.Count;
 

@@ -37,12 +37,12 @@ public class PrizeTests
         var t = Stored(bell, cherry, balance);
         if (betMax)
             t.Click("Deck/MyBTN_BetMax");
-        VornData.FreeTimes = freeBefore;
+        t.Host.Session.Table.FreeGames = freeBefore;
         long afterStake = balance - (freeBefore > 0 ? 0 : t.T.TotalBet);
         t.Click("Deck/MyBTN_Play");
 
         t.RunUntil("Add_WinSCore2");
-        Assert.Equal(prize, VornData.WinScore);
+        Assert.Equal(prize, t.T.Need_AddWinScore);
         Assert.Equal(prize.ToString(CultureInfo.InvariantCulture), t.Label("Meters/Meter_Win/Txt_WinScore"));
         Assert.Equal((bellShown, cherryShown), (t.T.MyPrix_A.SceneObject.ActiveSelf, t.T.MyPrix_B.SceneObject.ActiveSelf));
         Assert.Equal(freeAfter, VornData.FreeTimes);

@@ -1,4 +1,4 @@
-namespace FruitSlot.Table;
+namespace FruitSlot.Session;
 
 /// <summary>Where the slot table's flow stands; each tick acts on it.</summary>
 public enum TableFlow

@@ -1,0 +1,87 @@
+namespace FruitSlot.Session;
+
+// Paying what a game decided: the count into the balance, the bell and cherry prizes at the
+// game's own stake, the end of the game, and leaving with all of it paid.
+public sealed partial class TableCycle
+{
+    /// <summary>Moves one count-up step into the balance, in memory; <see cref="CountEnded"/> stores it.</summary>
+    public void Count(long step) => Owed.CountInto(Wallet, step);
+
+    /// <summary>The count is over: the balance is stored with all it added.</summary>
+    public void CountEnded() => Wallet.Save();
+
+    /// <summary>
+    /// After a game's win is paid: the bell and cherry prizes whose meters are full, at the stake
+    /// of the game that filled them, become what is owed; the meters start again and a cherry
+    /// prize awards its free games. Nothing when no meter is full.
+    /// </summary>
+    /// <param name="stakeAtRest">The stake a meter found full with no game of its own is paid at (a store the game did not write).</param>
+    public PrizesDue DecidePrizes(int stakeAtRest)
+    {
+        int stake = Recorder.InGame ? GameStake : stakeAtRest;
+        int bell = 0, cherry = 0;
+        if (Engine.BellCount > 2)
+        {
+            bell = Tier.Share(Tier.Bell, stake);
+            Recorder.ProgressivePaid("bell", bell);
+            // The meter starts again at once: no save can hold the paid prize beside a full meter.
+            Engine.BellCount = 0;
+        }
+        if (Engine.CherryCount > 6)
+        {
+            cherry = Tier.Share(Tier.Cherry, stake);
+            Recorder.ProgressivePaid("cherry", cherry);
+            Recorder.FreeGamesAwarded(CherryFreeGames);
+            FreeGames = CherryFreeGames;
+            Engine.CherryCount = 0;
+        }
+        var due = new PrizesDue(bell, cherry);
+        if (due.Total > 0)
+            Owed.Decide(due.Total);
+        return due;
+    }
+
+    /// <summary>The cycle is over: its win and any prize are on the balance, and its entry is written.</summary>
+    public void EndGame()
+    {
+        if (Recorder.EndGame(Wallet.Balance) is not null)
+            Wallet.Save();
+    }
+
+    /// <summary>
+    /// Pays and stores all the game under way still owes, its due prizes included, and ends it:
+    /// on leaving the table or closing the program. Returns the credits paid.
+    /// </summary>
+    public long Leave()
+    {
+        long owed = Owed.Amount;
+        if (owed > 0)
+        {
+            Log("Settle: " + Num(owed) + " on leaving in " + Flow.TraceName());
+            Owed.SettleInto(Wallet);
+        }
+        long prizes = 0;
+        if (Recorder.InGame)
+        {
+            var due = DecidePrizes(GameStake);
+            if (due.Total > 0)
+            {
+                Log("Settle: prize " + Num(due.Total) + " on leaving in " + Flow.TraceName());
+                Owed.SettleInto(Wallet);
+                prizes = due.Total;
+            }
+        }
+        CardStake = 0;
+        EndGame();
+        return owed + prizes;
+    }
+
+    /// <summary>Credits of a rewarded video watched at the table, paid at once whatever the flow; a game under way stays open.</summary>
+    public void PayVideoReward() => Wallet.Pay(MoneyKind.VideoReward, VideoReward);
+
+    /// <summary>The free credits when a stake cannot be paid and no video is there.</summary>
+    public void PayRefill() => Wallet.Pay(MoneyKind.Refill, Refill);
+
+    /// <summary>The spin-count mission's bonus.</summary>
+    public void PayMissionBonus() => Wallet.Pay(MoneyKind.MissionBonus, MissionBonus);
+}

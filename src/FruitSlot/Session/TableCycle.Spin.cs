@@ -1,0 +1,52 @@
+namespace FruitSlot.Session;
+
+// Play: the stake check, then the stake and the spin's draw in one journalled save, so a game
+// whose stake is taken always has its outcome beside it on disk.
+public sealed partial class TableCycle
+{
+    /// <summary>
+    /// Takes the stake (or a free game) and draws the outcome at once; the flow goes to
+    /// "Roll_Start". Nothing happens unless the table is at rest.
+    /// </summary>
+    public SpinStart Play(int creditsPerUnit, int[] lineUnits, int stake)
+    {
+        ArgumentNullException.ThrowIfNull(lineUnits);
+        // At rest; "PA_Ini" is the one tick between a cycle's end and "Wait_Play", where Play is already shown.
+        if (Flow is not (TableFlow.WaitPlay or TableFlow.OfferCheck))
+            return SpinStart.NotNow;
+        if (Wallet.Balance < stake && FreeGames <= 0)
+            return SpinStart.NoCredit;
+        long before = Wallet.Balance;
+        bool free = FreeGames != 0;
+        if (free)
+            FreeGames--;
+        else
+            Wallet.Stake(stake);
+        GameStake = stake;
+        ChangeFlow(TableFlow.RollStart);
+        Draw(creditsPerUnit, lineUnits, stake, before, free);
+        return SpinStart.Started;
+    }
+
+    private void Draw(int creditsPerUnit, int[] lineUnits, int stake, long before, bool free)
+    {
+        ClearWinBoxes = 1;
+        var platform = session.Platform;
+        // The record takes the chance's state right before the spin draws from it.
+        Recorder.BeginGame(Engine, platform.Random, creditsPerUnit, stake, lineUnits, before, free);
+        Engine.Spin(creditsPerUnit, stake, lineUnits, platform.Random, platform.Trace);
+        Recorder.Spun(Engine);
+        // Owed from the moment it is drawn: leaving while the reels still turn pays it.
+        Owed.Decide(Engine.Win);
+        CardStake = 0;
+        Wallet.Save();
+    }
+
+    /// <summary>The reels are at rest and the win presented: it is what Score, the double-ups and a leave take.</summary>
+    public long ShowWin()
+    {
+        Owed.Decide(Engine.Win);
+        CardStake = Engine.Win;
+        return Engine.Win;
+    }
+}
