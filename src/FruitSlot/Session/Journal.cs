@@ -74,13 +74,17 @@ internal sealed class Journal(GameSession session) : IJournal
         Cycle.FreeGames = ReadFreeGames(prefs);
 
         var wallet = session.Wallet;
-        wallet.Load();
         if (game is null)
         {
+            // Only what the record lacked is written; a start with nothing to finish reads nothing more.
             if (Recorder.Pending.Count > 0)
+            {
+                wallet.Load();
                 wallet.Save();
+            }
             return null;
         }
+        wallet.Load();
 
         long owed = ReadLong(Read(prefs, Key_Owed));
         var tier = ProgressiveTier.Parse(Read(prefs, Key_Tier)) ?? ProgressiveTier.Default;

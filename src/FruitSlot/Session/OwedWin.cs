@@ -24,14 +24,14 @@ public sealed class OwedWin
         Amount -= step;
     }
 
-    /// <summary>Pays and saves all that is owed, on leaving; returns it.</summary>
+    /// <summary>Moves all that is owed into the wallet at once, on leaving, in memory; the caller saves. Returns it.</summary>
     public long SettleInto(Wallet wallet)
     {
         long owed = Amount;
         if (owed <= 0)
             return 0;
         Amount = 0;
-        wallet.Pay(MoneyKind.Settlement, owed);
+        wallet.Settle(owed);
         return owed;
     }
 }

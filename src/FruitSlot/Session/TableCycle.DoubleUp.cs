@@ -26,6 +26,7 @@ public sealed partial class TableCycle
         Owed.Decide(result);
         // The card game, opened after this, stakes the doubled win.
         CardStake = result;
+        WinShown = result;
         Wallet.Save();
         return new QuickDoubleResult(r, won, result);
     }

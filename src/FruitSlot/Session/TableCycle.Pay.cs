@@ -37,7 +37,10 @@ public sealed partial class TableCycle
         }
         var due = new PrizesDue(bell, cherry);
         if (due.Total > 0)
+        {
             Owed.Decide(due.Total);
+            WinShown = due.Total;
+        }
         return due;
     }
 
@@ -49,8 +52,8 @@ public sealed partial class TableCycle
     }
 
     /// <summary>
-    /// Pays and stores all the game under way still owes, its due prizes included, and ends it:
-    /// on leaving the table or closing the program. Returns the credits paid.
+    /// Pays and stores all the game under way still owes, its due prizes included, and ends it,
+    /// in one save: on leaving the table or closing the program. Returns the credits paid.
     /// </summary>
     public long Leave()
     {
@@ -72,7 +75,9 @@ public sealed partial class TableCycle
             }
         }
         CardStake = 0;
-        EndGame();
+        bool ended = Recorder.EndGame(Wallet.Balance) is not null;
+        if (owed + prizes > 0 || ended)
+            Wallet.Save();
         return owed + prizes;
     }
 

@@ -11,8 +11,9 @@ public sealed partial class TableCycle
     public SpinStart Play(int creditsPerUnit, int[] lineUnits, int stake)
     {
         ArgumentNullException.ThrowIfNull(lineUnits);
-        // At rest; "PA_Ini" is the one tick between a cycle's end and "Wait_Play", where Play is already shown.
-        if (Flow is not (TableFlow.WaitPlay or TableFlow.OfferCheck))
+        // Between cycles only (at rest, or an offer's notice and its break, which Play cuts short):
+        // a second Play in the frame of the first must not stake a second game over it.
+        if (!IsBetweenCycles)
             return SpinStart.NotNow;
         if (Wallet.Balance < stake && FreeGames <= 0)
             return SpinStart.NoCredit;
@@ -42,11 +43,16 @@ public sealed partial class TableCycle
         Wallet.Save();
     }
 
+    /// <summary>No spin cycle runs: the table waits for Play, or shows an offer.</summary>
+    public bool IsBetweenCycles =>
+        Flow is TableFlow.WaitPlay or TableFlow.OfferCheck or TableFlow.OfferShown or TableFlow.OfferTaken or TableFlow.OfferVideo;
+
     /// <summary>The reels are at rest and the win presented: it is what Score, the double-ups and a leave take.</summary>
     public long ShowWin()
     {
         Owed.Decide(Engine.Win);
         CardStake = Engine.Win;
+        WinShown = Engine.Win;
         return Engine.Win;
     }
 }

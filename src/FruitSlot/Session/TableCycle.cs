@@ -100,6 +100,12 @@ public sealed partial class TableCycle
     /// <summary>The table's root while one is open.</summary>
     public SceneObject? Root { get; set; }
 
+    /// <summary>
+    /// The win as the meter last showed it whole: the spin's, a quick double's result, a prize.
+    /// A count that starts from it sounds the coins (a card game's payout counts in silence).
+    /// </summary>
+    public long WinShown { get; internal set; }
+
     /// <summary>The stake of the game under way, or of the last one played at this table.</summary>
     public int GameStake { get; private set; }
 

@@ -85,6 +85,9 @@ public sealed class Wallet
     /// <summary>One step of a count-up, in memory: the count's end saves (<see cref="Save"/>), so a win is stored whole.</summary>
     public void Count(long step) => Move(MoneyKind.Win, step);
 
+    /// <summary>What a game still owed, paid as the table is left, in memory; the game's end saves it.</summary>
+    public void Settle(long amount) => Move(MoneyKind.Settlement, amount);
+
     /// <summary>Sets the balance to <paramref name="coins"/> as a top-up; does not save.</summary>
     public void TopUp(long coins) => Move(MoneyKind.TopUp, coins - Balance);
 

@@ -58,7 +58,6 @@ public sealed partial class Play_Fruit
 
     private void EndCountUp(bool prize)
     {
-        countSounded = false;
         MyBTN_Stop.Interactable = false;
         ChangePlayFlow(TableFlow.CheckButtons);
         DelayTime_00();

@@ -85,15 +85,11 @@ public sealed partial class Play_Fruit
         Set_PrixText();
     }
 
-    // The first step of each count sounds the coins.
-    private bool countSounded;
-
     /// <summary>One count-up step; true when everything is transferred.</summary>
     public bool AddScore()
     {
-        if (!countSounded)
+        if (Need_AddWinScore == Cycle.WinShown)
         {
-            countSounded = true;
             Roll_Audio.Clip = AddCoin;
             Roll_Audio.Loop = false;
             Roll_Audio.Play();

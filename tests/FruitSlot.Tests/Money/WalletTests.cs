@@ -85,6 +85,8 @@ public class WalletTests
 
         Assert.Equal(1500, owed.SettleInto(wallet));
         Assert.Equal(0, owed.SettleInto(wallet));
+        // The game's end stores it, with the game's entry.
+        wallet.Save();
         Assert.Equal((0L, 12500L, "12500"), (owed.Amount, wallet.Balance, prefs.GetString(Wallet.Key_Credit)));
     }
 }

@@ -218,7 +218,7 @@ public class SettingsPageTests
         Assert.Equal(Texts.En.Play, table.Host.Label("Fruit_Play_En/Deck/MyBTN_Play/Text"));
         Assert.True(table.Host.Press("G"));
         table.Tick();
-        Assert.True(table.Host.Click("Fruit_Play_En/Deck/MyBTN_Play"));
+        Assert.True(table.Host.Scene.IsLive(table.Host.Get("Fruit_Play_En/Deck/MyBTN_Play").RequireComponent<Button>()));
     }
 
     [Fact]

@@ -60,6 +60,8 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
     private int tableRewardsMax, lobbyRewardsMax;
     private bool countEnded;
     private long cardStake;
+    // The game under way: its stake and the tier it was staked at.
+    private (int Bet, int BellPrize, int CherryPrize, int Ceiling)? game;
 
     public long Balance { get; private set; } = balance;
 
@@ -115,8 +117,9 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
             + $"free games {FreeGames}, mission {Mission}\nlast events:\n  " + string.Join("\n  ", history);
     }
 
-    public void Stake(int bet)
+    public void Stake(int bet, int bellPrize, int cherryPrize, int ceiling)
     {
+        game = (bet, bellPrize, cherryPrize, ceiling);
         if (Owed != 0)
             Fail($"a new spin while {Owed} of the last cycle is unpaid");
         if (FreeGames > 0)
@@ -215,6 +218,7 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
 
     public void CycleEnded()
     {
+        game = null;
         if (Bell > 2 || Cherry > 6)
             Fail($"the cycle ended without the prize due (bell {Bell}/3, cherry {Cherry}/7)");
         if (Owed != 0)
@@ -237,11 +241,19 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
         Book("mission", Play_Fruit.MissionBonus, "mission bonus");
     }
 
+    /// <summary>The game under way ends as the table is left or the run stops: what it owes, and its due prizes at its own stake.</summary>
     public void Settlement(string how)
     {
         if (Owed != 0)
             Book("settlement", Owed, $"settlement on {how}");
         Owed = 0;
+        if (game is { } g && (Bell > 2 || Cherry > 6))
+        {
+            PrizeStarts(g.BellPrize, g.CherryPrize, g.Bet, g.Ceiling);
+            Book("settlement", Owed, $"prize settled on {how}");
+            Owed = 0;
+        }
+        game = null;
     }
 
     public void TopUp()
@@ -268,7 +280,7 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
     {
         if (Owed != 0)
             Fail($"the run ended with {Owed} owed");
-        FreeGames = 0;
+        // Free games are stored with the balance: a new run keeps them.
         Rewards = 0;
         Count("restart");
         Note("restart on the saved store");

@@ -116,14 +116,20 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                     continue;
                 }
                 int noted = Ledger.Noted;
-                if (rare <= 2 && AtRest() && Ledger.Rewards == 0)
+                // Killed without a word at any instant (a power cut): the next run finds only what
+                // was saved, and completes the game under way. A video's reward not yet reported
+                // to the game dies with the process.
+                if ((rare <= 2 || (eventful && monkey.Range(0, 400) == 0)) && Ledger.Rewards == 0 && host.Ads.Showing is null)
                 {
-                    // Ended without a word, at rest: the next run finds only what was saved.
-                    Ledger.Begin($"step {step} killed");
+                    Ledger.Begin($"step {step} killed in {Play_Fruit.Play_PA}");
                     Ledger.Count("kill");
+                    if (TablePresent())
+                        Ledger.Settlement("kill");
                     Ledger.Restarted();
                     store = store.Reopen();
                     Start();
+                    if (store.SavedBalance is { } saved && saved != Ledger.Balance)
+                        Ledger.Fail($"after a kill the next start stored {saved}, the ledger {Ledger.Balance}");
                     continue;
                 }
                 if (rare <= 4)
@@ -260,7 +266,7 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                 return false;
             var card = table.Cs_CompareUI;
             Button? next = state == "Cmp_Big_Small"
-                ? VornData.WinScore < luckyUntil && VornData.WinScore <= int.MaxValue / 2 ? table.MyBTN_Big : table.MyBTN_Compare
+                ? table.Need_AddWinScore < luckyUntil ? table.MyBTN_Big : table.MyBTN_Compare
                 : card.Play_PA switch
                 {
                     "PA_Wait" => card.BTN_Compare,
@@ -443,10 +449,9 @@ public sealed partial class MoneyLedgerTests(ITestOutputHelper output)
                 case (_, "ExitVornGame"):
                     Ledger.Settlement("exit");
                     break;
+                // The stake and the draw are taken together.
                 case (_, "Roll_Start"):
-                    Ledger.Stake(table!.TotalBet);
-                    break;
-                case ("Roll_Start", "Roll_RunIng"):
+                    Ledger.Stake(table!.TotalBet, VornData.Prix_Bell_Add, VornData.Prix_Cherry_Add, GsData.MyBetMax);
                     Ledger.SpinDecided(VornData.WinScore, Lines(4), Lines(12));
                     break;
                 case ("Cmp_Big_Small", "PA_CkCompare"):

@@ -70,7 +70,8 @@ public class AutoPlayLimitTests
     [InlineData(3201, false)]
     public void Auto_play_stops_once_a_win_of_the_set_amount_is_paid(long stopWin, bool stops)
     {
-        var t = new TableHarness(script: [.. TableHarness.Losing, .. TableHarness.Lychees, .. TableHarness.Losing]);
+        // The fourth spin, drawn as it starts, when auto-play goes on.
+        var t = new TableHarness(script: [.. TableHarness.Losing, .. TableHarness.Lychees, .. TableHarness.Losing, .. TableHarness.Losing]);
         Settings.AutoStopWin = stopWin;
         t.Click("Deck/MyBTN_Auto");
 

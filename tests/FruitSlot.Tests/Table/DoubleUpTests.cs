@@ -86,8 +86,9 @@ public class DoubleUpTests
 
         Assert.Equal((0, 14), t.Random.Requests[^1]);
         Assert.Equal(wins ? "Cmp_Win" : "Cmp_Lose", t.Clips[^1]);
-        Assert.Equal(wins ? 2 * Won : 0, VornData.WinScore);
-        Assert.Equal(wins ? 2 * Won : Won, VornData.WinScoreNum); // the card game would stake the doubled win
+        Assert.Equal(wins ? 2 * Won : 0, t.T.Need_AddWinScore);
+        Assert.Equal(wins ? 2 * Won : 0, VornData.WinScoreNum); // the card game would stake the doubled win
+        Assert.Equal(Won, VornData.WinScore); // the spin's own win stays as drawn
         Assert.Equal(wins ? "Cmp_Big_Small" : "ck_BTN", Play_Fruit.Play_PA);
         // A lost win is gone for good: nothing, not even the card game, can take it up again.
         Assert.Equal(wins ? [true, true, true, true] : [false, false, false, false], t.WinButtons);
@@ -159,7 +160,7 @@ public class DoubleUpTests
         Assert.True(note.ActiveSelf);
         t.Tick(96);
         Assert.False(note.ActiveSelf);
-        Assert.Equal(wins, VornData.WinScore > 0);
+        Assert.Equal(wins, t.T.Need_AddWinScore > 0);
     }
 
     [Fact]

@@ -12,11 +12,11 @@ public class FlowTests
     [Fact]
     public void Auto_play_runs_a_winning_then_a_losing_cycle_state_by_state_on_its_delays()
     {
-        var t = new TableHarness(script: [.. TableHarness.Lychees, .. TableHarness.Losing]);
+        var t = new TableHarness(script: [.. TableHarness.Lychees, .. TableHarness.Losing, .. TableHarness.Losing]);
         Assert.True(t.Click("Deck/MyBTN_Play"));
         int start = t.Ticks;
         t.Click("Deck/MyBTN_Auto");
-        // Stop at the third spin's start: its result is not scripted.
+        // Stop at the third spin's start, which draws its result as its stake is taken.
         while (t.Flow.Count(f => f.State == "Roll_Start") < 3)
             t.Tick();
 

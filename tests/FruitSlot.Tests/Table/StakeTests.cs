@@ -9,7 +9,7 @@ public class StakeTests
     [Theory]
     [InlineData(10000, 9920)]
     [InlineData(80, 0)] // a balance equal to the stake pays it
-    public void A_spin_debits_the_stake_and_stores_the_balance_before_the_result_is_known(long balance, long after)
+    public void A_spin_debits_the_stake_and_stores_it_in_one_save_with_the_drawn_outcome(long balance, long after)
     {
         var t = new TableHarness(balance, script: TableHarness.Losing);
         int saves = t.Prefs.SaveCount;
@@ -17,7 +17,8 @@ public class StakeTests
         Assert.True(t.Click("Deck/MyBTN_Play"));
 
         Assert.Equal("Roll_Start", Play_Fruit.Play_PA);
-        Assert.Empty(t.Random.Requests);
+        Assert.Equal(0, t.Random.Remaining);
+        Assert.StartsWith("#", t.Prefs.GetString("Journal_Game"), StringComparison.Ordinal);
         Assert.Equal(after, GsData.MyCoins);
         Assert.Equal(after, t.Stored);
         Assert.Equal(saves + 1, t.Prefs.SaveCount);

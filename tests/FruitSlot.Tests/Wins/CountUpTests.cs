@@ -22,7 +22,7 @@ public class CountUpTests
         string name, int engineWin, int amount, int[] left)
     {
         var t = new TableHarness();
-        t.Host.Session.Engine.Win = engineWin;
+        t.Host.Session.Table.WinShown = engineWin;
         t.Host.Session.Table.Owed.Decide(amount);
         long before = GsData.MyCoins;
         int clips = t.Clips.Count;

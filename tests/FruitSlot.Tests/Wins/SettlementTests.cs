@@ -16,7 +16,7 @@ public class SettlementTests
     {
         (string Moment, int Paid)[] moments =
         [
-            ("before the result is drawn", 0),
+            ("Play pressed, reels not started", Won),
             ("reels running", Won),
             ("reels landing after Stop", Won),
             ("at rest, not yet shown", Won),
@@ -53,7 +53,9 @@ public class SettlementTests
 
         Assert.Equal(9920 + counted + paid, t.Stored);
         Assert.Equal(t.Stored, GsData.MyCoins);
-        Assert.Equal(paid > 0 ? saves + 1 : saves, t.Prefs.SaveCount);
+        // One save ends the game, with whatever it still owed.
+        Assert.Equal(saves + 1, t.Prefs.SaveCount);
+        Assert.Equal("", t.Prefs.GetString("Journal_Game"));
         Assert.Equal(paid > 0 ? 1 : 0, t.Host.TraceLines.Count(l => l.StartsWith("Settle: ", StringComparison.Ordinal)));
     }
 
@@ -88,7 +90,7 @@ public class SettlementTests
     private static long Reach(TableHarness t, string moment)
     {
         t.Click("Deck/MyBTN_Play");
-        if (moment == "before the result is drawn")
+        if (moment == "Play pressed, reels not started")
             return 0;
         if (moment is "reels running" or "reels landing after Stop")
         {
