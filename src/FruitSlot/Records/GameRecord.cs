@@ -62,9 +62,10 @@ public sealed class GameRecord : IDisposable
     /// <summary>Opens the record at <paramref name="path"/>; a missing file is an empty record, written at the first entry.</summary>
     /// <param name="newSession">A run of the game starts: the session meters start again from zero.</param>
     /// <exception cref="PreferencesRefusedException">The file is another copy's, or is not a file; its message is the one line to show.</exception>
-    public static GameRecord Open(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool newSession = false)
+    /// <param name="queue">The writer the record shares with the preferences, so it never reaches the disk ahead of them.</param>
+    public static GameRecord Open(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool newSession = false, SaveQueue? queue = null)
     {
-        var file = new JsonFilePreferences(path, time, trace, writeBehind, fileKind: "game record");
+        var file = new JsonFilePreferences(path, time, trace, writeBehind, fileKind: "game record", queue: queue);
         var record = new GameRecord(file, file.FilePath);
         if (newSession)
         {

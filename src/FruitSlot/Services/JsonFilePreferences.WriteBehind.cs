@@ -17,93 +17,96 @@ public sealed class PreferencesSnapshot(IReadOnlyList<KeyValuePair<string, PrefV
     }
 }
 
-public sealed partial class JsonFilePreferences
+/// <summary>
+/// One thread that writes the saves of one or more stores in the order they were asked for.
+/// Only a store's newest waiting save is kept, in the place of its oldest: each holds every
+/// entry, so an older one would add nothing, and a store shared with another (the preferences
+/// and the game record) is never written later than a save of the other asked for after it.
+/// </summary>
+public sealed class SaveQueue : IDisposable
 {
-    /// <summary>
-    /// One thread that writes snapshots in the order they came. Only the newest waiting snapshot
-    /// is kept: each holds every entry, so writing an older one first would add nothing.
-    /// </summary>
-    private sealed class BackgroundWriter : IDisposable
+    private readonly object gate = new();
+    private readonly List<(object Owner, Action<PreferencesSnapshot> Write, PreferencesSnapshot Snapshot)> waiting = [];
+    private readonly Thread thread;
+    private bool writing;
+    private bool stopping;
+
+    public SaveQueue()
     {
-        private readonly object gate = new();
-        private readonly Action<PreferencesSnapshot> write;
-        private readonly Thread thread;
-        private PreferencesSnapshot? pending;
-        private bool writing;
-        private bool stopping;
+        // A background thread: a process that dies mid-save leaves the last complete file, as a kill would.
+        thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
+        thread.Start();
+    }
 
-        public BackgroundWriter(Action<PreferencesSnapshot> write)
+    /// <summary>Queues <paramref name="owner"/>'s save; false once the writer has stopped.</summary>
+    public bool TryPost(object owner, Action<PreferencesSnapshot> write, PreferencesSnapshot snapshot)
+    {
+        lock (gate)
         {
-            this.write = write;
-            // A background thread: a process that dies mid-save leaves the last complete file, as a kill would.
-            thread = new Thread(Run) { IsBackground = true, Name = "preferences writer" };
-            thread.Start();
+            if (stopping)
+                return false;
+            int at = waiting.FindIndex(w => ReferenceEquals(w.Owner, owner));
+            if (at >= 0)
+                waiting[at] = (owner, write, snapshot);
+            else
+                waiting.Add((owner, write, snapshot));
+            Monitor.PulseAll(gate);
+            return true;
         }
+    }
 
-        /// <summary>Queues the snapshot; false once the writer has stopped.</summary>
-        public bool TryPost(PreferencesSnapshot snapshot)
+    /// <summary>Waits until every save asked for so far is on disk or has failed.</summary>
+    public void Flush()
+    {
+        lock (gate)
         {
+            while (waiting.Count > 0 || writing)
+                Monitor.Wait(gate);
+        }
+    }
+
+    /// <summary>Writes what is waiting, then stops the thread.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+        if (Thread.CurrentThread != thread)
+            thread.Join();
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            (object Owner, Action<PreferencesSnapshot> Write, PreferencesSnapshot Snapshot) next;
             lock (gate)
             {
-                if (stopping)
-                    return false;
-                pending = snapshot;
-                Monitor.PulseAll(gate);
-                return true;
-            }
-        }
-
-        public void Flush()
-        {
-            lock (gate)
-            {
-                while (pending is not null || writing)
+                while (waiting.Count == 0 && !stopping)
                     Monitor.Wait(gate);
+                if (waiting.Count == 0)
+                    return;
+                next = waiting[0];
+                waiting.RemoveAt(0);
+                writing = true;
             }
-        }
-
-        public void Dispose()
-        {
-            lock (gate)
+            try
             {
-                stopping = true;
-                Monitor.PulseAll(gate);
+                // The write reports its own failures; nothing it raises may stop later saves.
+                next.Write(next.Snapshot);
             }
-            if (Thread.CurrentThread != thread)
-                thread.Join();
-        }
-
-        private void Run()
-        {
-            while (true)
+            catch (Exception)
             {
-                PreferencesSnapshot next;
+                // Already traced and noticed where it can be; the next save tries again.
+            }
+            finally
+            {
                 lock (gate)
                 {
-                    while (pending is null && !stopping)
-                        Monitor.Wait(gate);
-                    if (pending is null)
-                        return;
-                    next = pending;
-                    pending = null;
-                    writing = true;
-                }
-                try
-                {
-                    // The write reports its own failures; nothing it raises may stop later saves.
-                    write(next);
-                }
-                catch (Exception)
-                {
-                    // Already traced and noticed where it can be; the next save tries again.
-                }
-                finally
-                {
-                    lock (gate)
-                    {
-                        writing = false;
-                        Monitor.PulseAll(gate);
-                    }
+                    writing = false;
+                    Monitor.PulseAll(gate);
                 }
             }
         }

@@ -36,7 +36,8 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     private readonly TimeProvider time;
     private readonly ITraceLog? trace;
     private readonly ConcurrentQueue<string> notices = new();
-    private readonly BackgroundWriter? writer;
+    private readonly SaveQueue? writer;
+    private readonly bool ownsWriter;
 
     // The file the data lives in: FilePath, or where its symbolic links lead.
     private readonly string target;
@@ -61,8 +62,12 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// aside, since it is more likely a wrong name than a damaged save.
     /// </param>
     /// <param name="fileKind">What the file holds, as its messages name it.</param>
+    /// <param name="queue">
+    /// With write-behind, the writer this store shares with another, so that the two files reach
+    /// the disk in the order their saves were asked for; the store's own when null.
+    /// </param>
     /// <exception cref="PreferencesRefusedException">The file cannot be used; its message is the one line to show.</exception>
-    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool explicitPath = false, string fileKind = "preferences")
+    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool explicitPath = false, string fileKind = "preferences", SaveQueue? queue = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(fileKind);
         this.fileKind = fileKind;
@@ -98,8 +103,14 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
             throw;
         }
         if (writeBehind)
-            writer = new BackgroundWriter(Write);
+        {
+            ownsWriter = queue is null;
+            writer = queue ?? new SaveQueue();
+        }
     }
+
+    /// <summary>The writer of a write-behind store, which another store may share; null without write-behind.</summary>
+    public SaveQueue? Queue => writer;
 
     /// <summary>The path the store was opened with, made absolute; a symbolic link stays as named.</summary>
     public string FilePath { get; }
@@ -130,7 +141,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         base.Save();
         var snapshot = new PreferencesSnapshot([.. Entries]);
         // Once the writer has stopped, saves go straight to disk again.
-        if (writer is null || !writer.TryPost(snapshot))
+        if (writer is null || !writer.TryPost(this, Write, snapshot))
             Write(snapshot);
     }
 
@@ -143,7 +154,10 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// </summary>
     public void Dispose()
     {
-        writer?.Dispose();
+        if (ownsWriter)
+            writer?.Dispose();
+        else
+            writer?.Flush();
         ReleaseLock();
     }
 

@@ -25,15 +25,17 @@ internal sealed class TableHarness
 
     public HeadlessHost Host { get; }
     public ScriptedRandomSource Random { get; }
-    public MemoryPreferences Prefs { get; } = new();
+    public MemoryPreferences Prefs { get; }
     public List<(string? State, int Tick)> Flow { get; } = [];
     public int Ticks { get; private set; }
     public string Root { get; private set; } = "";
     public Play_Fruit T { get; private set; } = null!;
 
-    public TableHarness(long balance = 10000, bool english = true, bool open = true, GameRecord? record = null, TimeProvider? time = null, params int[] script)
+    public TableHarness(long balance = 10000, bool english = true, bool open = true, GameRecord? record = null, TimeProvider? time = null, MemoryPreferences? prefs = null, params int[] script)
     {
-        SetBalance(balance);
+        Prefs = prefs ?? new MemoryPreferences();
+        if (prefs is null || !prefs.HasKey(VornData.Key_Credit))
+            SetBalance(balance);
         Random = new ScriptedRandomSource(script);
         Host = new HeadlessHost(new HeadlessOptions { Random = Random, Preferences = Prefs, Templates = Register, DeltaTime = Step, Seed = 7, Record = record, Time = time });
         if (open)
