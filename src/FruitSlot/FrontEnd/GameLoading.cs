@@ -37,7 +37,11 @@ public sealed class GameLoading : Component
     public int Timt_cnt;
     public DelayTimer Delay;
     public bool Isshow = false;
-    public string Pa = "ad_01";
+    /// <summary>Where the screen stands with its interstitial.</summary>
+    public LoadingFlow State { get; private set; } = LoadingFlow.WaitAd;
+
+    /// <summary>The state by the name tools and tests know it by.</summary>
+    public string Pa => State.TraceName();
 
     /// <summary>0 (Traditional Chinese texts) for a Traditional or script-less Chinese device, 1 (English) for any other.</summary>
     public static int DeviceLanguageMode() =>
@@ -57,7 +61,7 @@ public sealed class GameLoading : Component
         // The sound stays as the player left it, in this run or an earlier one.
         SoundSwitch.Apply();
         Timt_cnt = 0;
-        Pa = "ad_01";
+        State = LoadingFlow.WaitAd;
         LoadCredit();
     }
 
@@ -83,15 +87,15 @@ public sealed class GameLoading : Component
             Timt_cnt++;
             DelayTime_0();
         }
-        switch (Pa)
+        switch (State)
         {
-            case "ad_01":
+            case LoadingFlow.WaitAd:
                 if (AdmobInfo.IsAdInterstitial == InterstitialState.Loaded)
                 {
                     if (Timt_cnt >= AskStep)
                     {
                         GameSession.Current.Ads.AskInterstitial();
-                        Pa = "ad_02";
+                        State = LoadingFlow.AdAsked;
                     }
                 }
                 else if (Timt_cnt >= NoAdStep)
@@ -99,10 +103,10 @@ public sealed class GameLoading : Component
                     OpenLobby();
                 }
                 break;
-            case "ad_02":
+            case LoadingFlow.AdAsked:
                 if (AdmobInfo.IsAdInterstitial is InterstitialState.Failed or InterstitialState.Closed || Timt_cnt >= GiveUpStep)
                 {
-                    Pa = "ad_03";
+                    State = LoadingFlow.Done;
                     OpenLobby();
                 }
                 break;
@@ -114,4 +118,27 @@ public sealed class GameLoading : Component
         Scene.Instantiate(TemplateNames.Lobby);
         SceneObject.Destroy();
     }
+}
+
+/// <summary>The loading screen's states.</summary>
+public enum LoadingFlow
+{
+    /// <summary>Blinking; an interstitial that loads in time is asked for.</summary>
+    WaitAd,
+    /// <summary>The interstitial was asked for: the lobby opens once it closes, fails or takes too long.</summary>
+    AdAsked,
+    /// <summary>The lobby was opened after the interstitial.</summary>
+    Done,
+}
+
+/// <summary>The names the loading screen's states are known by.</summary>
+public static class LoadingFlowNames
+{
+    public static string TraceName(this LoadingFlow state) => state switch
+    {
+        LoadingFlow.WaitAd => "ad_01",
+        LoadingFlow.AdAsked => "ad_02",
+        LoadingFlow.Done => "ad_03",
+        _ => throw new ArgumentOutOfRangeException(nameof(state), state, null),
+    };
 }
