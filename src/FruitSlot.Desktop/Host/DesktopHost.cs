@@ -58,6 +58,9 @@ public sealed class DesktopHost : IDisposable
 
     public Scene Scene { get; private set; } = null!;
 
+    // The run's game, begun once the window is open.
+    private GameSession? session;
+
     /// <summary>
     /// Opens the window, lets <paramref name="start"/> fill the scene, and runs until the
     /// window closes, the game quits or <see cref="DesktopOptions.Frames"/> ticks have run.
@@ -82,7 +85,7 @@ public sealed class DesktopHost : IDisposable
                 return Program.ExitFailure;
             }
             start(host.Scene);
-            PreferencesStore.ReportRecovered(GameSession.Current, host.Scene);
+            PreferencesStore.ReportRecovered(host.Scene.Get<GameSession>(), host.Scene);
             return host.Loop();
         }
         catch (Exception e)
@@ -160,7 +163,7 @@ public sealed class DesktopHost : IDisposable
         glyphs.Moved = trace.Write;
         var text = new FontTextLayout(glyphs);
         var ads = options.CreateAds();
-        var session = GameSession.Begin(new PlatformContext
+        var platform = new PlatformContext
         {
             Clock = clock,
             Random = new SeededRandomSource(seed),
@@ -172,11 +175,13 @@ public sealed class DesktopHost : IDisposable
             TextLayout = text,
             VideoAds = ads,
             MobileAds = ads,
-        }, record, TimeProvider.System);
+        };
+        session = GameSession.Begin(platform, record, TimeProvider.System);
         trace.Write(options.StartLine("start", language, seed));
 
         renderer = new SceneRenderer(textures, text, glyphSampling?.Shader);
-        Scene = new Scene();
+        Scene = new Scene(platform: platform);
+        Scene.Provide(session);
         GameStartup.CreateAdObjects(Scene);
         SpriteTextures.CollectStartupGarbage();
         return true;
@@ -259,10 +264,10 @@ public sealed class DesktopHost : IDisposable
         Raylib.ToggleBorderlessWindowed();
         fullChosen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         // F11 and the settings page are one choice: the page shows what F11 did.
-        if (GameSession.IsSet && GameSession.Current.Settings is { } settings && settings.FullScreen != fullChosen)
+        if (session?.Settings is { } settings && settings.FullScreen != fullChosen)
         {
             settings.FullScreen = fullChosen;
-            settings.Keep(GameSession.Current.Platform);
+            settings.Keep(session.Platform);
         }
     }
 

@@ -11,72 +11,72 @@ public sealed partial class AdmobController
     public void HandleAdLoaded(object? sender, EventArgs args)
     {
         State.Banner = BannerState.Loaded;
-        PlatformContext.Log("HandleAdLoaded event received.");
+        Log("HandleAdLoaded event received.");
     }
 
     public void HandleAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
         State.Banner = BannerState.Failed;
-        PlatformContext.Log("HandleFailedToReceiveAd event received with message: " + args.Message);
+        Log("HandleFailedToReceiveAd event received with message: " + args.Message);
     }
 
-    public void HandleAdOpened(object? sender, EventArgs args) => PlatformContext.Log("HandleAdOpened event received");
+    public void HandleAdOpened(object? sender, EventArgs args) => Log("HandleAdOpened event received");
 
-    public void HandleAdClosed(object? sender, EventArgs args) => PlatformContext.Log("HandleAdClosed event received");
+    public void HandleAdClosed(object? sender, EventArgs args) => Log("HandleAdClosed event received");
 
-    public void HandleAdLeftApplication(object? sender, EventArgs args) => PlatformContext.Log("HandleAdLeftApplication event received");
+    public void HandleAdLeftApplication(object? sender, EventArgs args) => Log("HandleAdLeftApplication event received");
 
     public void HandleInterstitialLoaded(object? sender, EventArgs args)
     {
         State.Interstitial = InterstitialState.Loaded;
-        PlatformContext.Log("HandleInterstitialLoaded event received.");
+        Log("HandleInterstitialLoaded event received.");
     }
 
     public void HandleInterstitialFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
         State.Interstitial = InterstitialState.Failed;
-        PlatformContext.Log("HandleInterstitialFailedToLoad event received with message: " + args.Message);
+        Log("HandleInterstitialFailedToLoad event received with message: " + args.Message);
     }
 
     public void HandleInterstitialOpened(object? sender, EventArgs args)
     {
         State.Interstitial = InterstitialState.Opened;
-        PlatformContext.Log("HandleInterstitialOpened event received");
+        Log("HandleInterstitialOpened event received");
     }
 
     public void HandleInterstitialClosed(object? sender, EventArgs args)
     {
         State.Interstitial = InterstitialState.Closed;
-        PlatformContext.Log("HandleInterstitialClosed event received");
+        Log("HandleInterstitialClosed event received");
         RequestInterstitial();
     }
 
     public void HandleInterstitialLeftApplication(object? sender, EventArgs args) =>
-        PlatformContext.Log("HandleInterstitialLeftApplication event received");
+        Log("HandleInterstitialLeftApplication event received");
 
     public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args)
     {
         State.RewardedVideo = RewardedVideoState.Loaded;
-        PlatformContext.Log("HandleRewardBasedVideoLoaded event received");
+        Log("HandleRewardBasedVideoLoaded event received");
     }
 
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
         State.RewardedVideo = RewardedVideoState.Failed;
-        PlatformContext.Log("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
+        Log("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
     }
 
     public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
-        PlatformContext.Log("HandleRewardBasedVideoOpened event received");
+        Log("HandleRewardBasedVideoOpened event received");
 
     public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) =>
-        PlatformContext.Log("HandleRewardBasedVideoStarted event received");
+        Log("HandleRewardBasedVideoStarted event received");
 
     public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
     {
         State.SdkReward.Grant();
         rewardedSinceShown = true;
-        PlatformContext.Log("HandleRewardBasedVideoRewarded event received for "
+        Log("HandleRewardBasedVideoRewarded event received for "
             + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);
     }
 
@@ -87,9 +87,9 @@ public sealed partial class AdmobController
             State.ClosedEarly.Grant();
         rewardedSinceShown = false;
         RequestRewardBasedVideo();
-        PlatformContext.Log("HandleRewardBasedVideoClosed event received");
+        Log("HandleRewardBasedVideoClosed event received");
     }
 
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>
-        PlatformContext.Log("HandleRewardBasedVideoLeftApplication event received");
+        Log("HandleRewardBasedVideoLeftApplication event received");
 }

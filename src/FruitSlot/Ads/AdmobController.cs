@@ -2,6 +2,8 @@ using FruitSlot.Platform;
 using FruitSlot.Services;
 using FruitSlot.Session;
 
+// A class-wide name the rules are written in: it reads the running game's ambient session.
+#pragma warning disable RS0030
 namespace FruitSlot.Advertising;
 
 /// <summary>
@@ -9,7 +11,7 @@ namespace FruitSlot.Advertising;
 /// an interstitial and a rewarded video; it turns the SDK's events into the run's
 /// <see cref="AdState"/> and trace lines, and each tick carries out the requests screens left there.
 /// </summary>
-public sealed partial class AdmobController : Component
+public sealed partial class AdmobController : GameComponent
 {
     public IBannerView? bannerView;
     public IInterstitialAd? interstitial;
@@ -26,9 +28,9 @@ public sealed partial class AdmobController : Component
     /// <summary>The run's controller, published on creation.</summary>
     public static AdmobController? instance => GameSession.Current.Ads.Controller;
 
-    private static IMobileAdSdk Sdk => PlatformContext.Current.MobileAds;
+    private IMobileAdSdk Sdk => Platform.MobileAds;
 
-    private static AdState State => GameSession.Current.Ads;
+    private AdState State => Session.Ads;
 
     // Set by the SDK's reward, read and cleared when its video closes.
     private bool rewardedSinceShown;
@@ -128,7 +130,7 @@ public sealed partial class AdmobController : Component
         if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded())
             rewardBasedVideo.Show();
         else
-            PlatformContext.Log("Reward based video ad is not ready yet");
+            Log("Reward based video ad is not ready yet");
     }
 
     public void ShowBanner()

@@ -1,5 +1,7 @@
 using FruitSlot.Session;
 
+// A class-wide name the rules are written in: it reads the running game's ambient session.
+#pragma warning disable RS0030
 namespace FruitSlot.Advertising;
 
 /// <summary>

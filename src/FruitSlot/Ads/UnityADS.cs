@@ -5,7 +5,7 @@ using FruitSlot.Session;
 namespace FruitSlot.Advertising;
 
 /// <summary>The game's only door to the video ad service: ready checks and shows for its two placements.</summary>
-public sealed class UnityADS : Component
+public sealed class UnityADS : GameComponent
 {
     public const string RewardedPlacement = "rewardedVideo";
     public const string VideoPlacement = "video";
@@ -15,7 +15,7 @@ public sealed class UnityADS : Component
 
     public bool testMode = false;
 
-    private static IVideoAdService Service => PlatformContext.Current.VideoAds;
+    private IVideoAdService Service => Platform.VideoAds;
 
     protected override void OnActivate() => Service.Initialize(gameId, testMode);
 
@@ -43,6 +43,6 @@ public sealed class UnityADS : Component
         if (result == ShowResult.Finished)
             UnityAdsInfo.Ads_Flow.Grant();
         else if (result == ShowResult.Skipped)
-            GameSession.Current.Ads.ClosedEarly.Grant();
+            Session.Ads.ClosedEarly.Grant();
     }
 }

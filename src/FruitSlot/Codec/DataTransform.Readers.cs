@@ -4,6 +4,8 @@ using System.Runtime.InteropServices;
 using System.Text;
 using FruitSlot.Platform;
 
+// A class-wide name the rules are written in: it reads the running game's ambient session.
+#pragma warning disable RS0030
 namespace FruitSlot.Codec;
 
 public static partial class DataTransform

@@ -59,7 +59,7 @@ public sealed partial class Cs_Compare
         s_cnt = 6;
         Txt_NowLevel.Text = Words.LevelAt(PassLV);
         bool won = big ? card.cValue >= 7 : card.cValue <= 7;
-        long worth = GameSession.Current.Table.CardGuess(PassLV, CardWord(card), big, won);
+        long worth = Session.Table.CardGuess(PassLV, CardWord(card), big, won);
         ChangePlayFlow(won ? CardFlow.Win : CardFlow.Lose);
         Txt_WinScore.Text = Number(worth);
         Txt_WinTip01.Text = won ? Words.Won : Words.Lost;

@@ -1,3 +1,4 @@
+using FruitSlot.Services;
 using FruitSlot.Platform;
 
 namespace FruitSlot.DoubleUp;
@@ -25,9 +26,8 @@ public sealed partial class Cs_Compare
     /// Exchanges each position in turn with one drawn from the whole deck, visited or not,
     /// starting from whatever order the last game left.
     /// </summary>
-    public static void RandomCard(CARDINFO[] AllPa)
+    public static void RandomCard(CARDINFO[] AllPa, IRandomSource random)
     {
-        var random = PlatformContext.Current.Random;
         for (int i = 0; i < AllPa.Length; i++)
         {
             int c = random.Range(0, DeckSize);

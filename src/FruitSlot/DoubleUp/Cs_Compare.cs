@@ -13,7 +13,7 @@ namespace FruitSlot.DoubleUp;
 /// for the table. The table opens it with <see cref="Open"/> and closes it with <see cref="Close"/>
 /// once it has applied the rate.
 /// </summary>
-public sealed partial class Cs_Compare : Component
+public sealed partial class Cs_Compare : GameComponent
 {
     public const int DeckSize = 52;
     public const int Levels = 5;
@@ -133,8 +133,8 @@ public sealed partial class Cs_Compare : Component
 
     public void ChangePlayFlow(CardFlow next)
     {
-        if (PlatformContext.IsTracing)
-            PlatformContext.Log("Compare: " + State.TraceName() + "-->" + next.TraceName());
+        if (IsTracing)
+            Log("Compare: " + State.TraceName() + "-->" + next.TraceName());
         State = next;
     }
 
@@ -146,7 +146,7 @@ public sealed partial class Cs_Compare : Component
     public void SetIni()
     {
         SceneObject.SetActive(true);
-        RandomCard(AllPa);
+        RandomCard(AllPa, Platform.Random);
         foreach (var card in NewCard)
         {
             card.SceneObject.SetActive(true);

@@ -39,7 +39,7 @@ public sealed class Ani_RollBox : Component
             Box.ReleaseMaterial();
             SceneObject.Destroy();
         }
-        float step = Flashing.Reduced ? Flashing.SlowToggle * 30 : 3;
+        float step = Flashing.Reduced(Scene) ? Flashing.SlowToggle * 30 : 3;
         if (Count >= step)
         {
             Count -= step;

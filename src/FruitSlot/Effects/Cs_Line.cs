@@ -30,7 +30,7 @@ public sealed class Cs_Line : Component
 
     protected override void Tick()
     {
-        if (DelayTime_Ck(Flashing.Toggle(Blink)))
+        if (DelayTime_Ck(Flashing.Toggle(Scene, Blink)))
         {
             Isshow = !Isshow;
             Line.Enabled = Isshow;

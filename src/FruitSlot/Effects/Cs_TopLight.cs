@@ -25,13 +25,13 @@ public sealed class Cs_TopLight : Component
 
     protected override void OnActivate()
     {
-        Img_Light.Sprite = Spr_Light[Flashing.Reduced ? 1 : 0];
+        Img_Light.Sprite = Spr_Light[Flashing.Reduced(Scene) ? 1 : 0];
         DelayTime_00();
     }
 
     protected override void Tick()
     {
-        if (Flashing.Reduced)
+        if (Flashing.Reduced(Scene))
         {
             Img_Light.Sprite = Spr_Light[showinx = 1];
             return;

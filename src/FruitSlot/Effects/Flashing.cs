@@ -13,8 +13,13 @@ public static class Flashing
     /// <summary>Seconds between two changes of a flashing element while flashing is reduced.</summary>
     public const float SlowToggle = 0.5f;
 
-    public static bool Reduced => GameSession.IsSet && GameSession.Current.Settings.ReducedFlashing;
+    /// <summary>Whether the player of <paramref name="scene"/>'s run asked for reduced flashing.</summary>
+    public static bool Reduced(Platform.Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.TryGet<GameSession>()?.Settings.ReducedFlashing == true;
+    }
 
     /// <summary>The time between changes for an element that would change every <paramref name="seconds"/>.</summary>
-    public static float Toggle(float seconds) => Reduced ? Math.Max(seconds, SlowToggle) : seconds;
+    public static float Toggle(Platform.Scene scene, float seconds) => Reduced(scene) ? Math.Max(seconds, SlowToggle) : seconds;
 }

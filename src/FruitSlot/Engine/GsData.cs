@@ -1,5 +1,7 @@
 using FruitSlot.Session;
 
+// A class-wide name the rules are written in: it reads the running game's ambient session.
+#pragma warning disable RS0030
 namespace FruitSlot.Engine;
 
 /// <summary>The player by the names every screen knows: a view of the running session's wallet and choices.</summary>

@@ -1,6 +1,9 @@
 using System.Globalization;
 using FruitSlot.Platform;
+using FruitSlot.Services;
 
+// A class-wide name the rules are written in: it reads the running game's ambient session.
+#pragma warning disable RS0030
 namespace FruitSlot.Engine;
 
 /// <summary>Small helpers shared by the screens.</summary>
@@ -11,18 +14,24 @@ public static partial class MyTools
     /// text that is not a decimal 64-bit integer reads as 0 (one trace line says which), so a
     /// damaged balance falls below the loading screen's top-up threshold instead of crashing.
     /// </summary>
-    public static long GetLong(string key)
+    public static long GetLong(string key) => GetLong(PlatformContext.Current.Preferences, PlatformContext.Current.Trace, key);
+
+    /// <inheritdoc cref="GetLong(string)"/>
+    public static long GetLong(IPreferences prefs, ITraceLog trace, string key)
     {
-        var prefs = PlatformContext.Current.Preferences;
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(trace);
         if (!prefs.HasKey(key))
         {
-            PlatformContext.Log($"GetLong: no value under \"{key}\", reading 0");
+            if (trace.IsEnabled)
+                trace.Write($"GetLong: no value under \"{key}\", reading 0");
             return 0;
         }
         string text = prefs.GetString(key);
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
             return value;
-        PlatformContext.Log($"GetLong: \"{key}\" holds \"{text}\", not a whole number; reading 0");
+        if (trace.IsEnabled)
+            trace.Write($"GetLong: \"{key}\" holds \"{text}\", not a whole number; reading 0");
         return 0;
     }
 

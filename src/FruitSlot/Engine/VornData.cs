@@ -2,6 +2,8 @@ using FruitSlot.Platform;
 using FruitSlot.Services;
 using FruitSlot.Session;
 
+// A class-wide name the rules are written in: it reads the running game's ambient session.
+#pragma warning disable RS0030
 namespace FruitSlot.Engine;
 
 /// <summary>

@@ -10,7 +10,7 @@ namespace FruitSlot.FrontEnd;
 /// screen shows the box's object and fills it with <see cref="SetText"/>; any button closes it
 /// after what its mode asks for. It pauses nothing: the screen below runs on.
 /// </summary>
-public sealed class Cs_MsgTip : Component
+public sealed class Cs_MsgTip : GameComponent
 {
     public TextLabel Tx_Note = null!;
     public TextLabel Tx_NoteLeft = null!;
@@ -46,7 +46,7 @@ public sealed class Cs_MsgTip : Component
     /// <summary>GO: on a video offer, a rewarded video from whichever service has one, or the reward at once when neither has.</summary>
     public void MyBTN_GO()
     {
-        if (Go_Mode == MsgTipMode.VideoOffer && !GameSession.Current.Ads.AskRewardedVideo())
+        if (Go_Mode == MsgTipMode.VideoOffer && !Session.Ads.AskRewardedVideo())
         {
             if (Ads.MyUnityADS?.IsReady() == true)
                 Ads.MyUnityADS.ShowRewardedAd();

@@ -13,7 +13,7 @@ namespace FruitSlot.FrontEnd;
 /// up a low one; then it blinks its label every 0.315 s while the mobile ad SDK's interstitial
 /// has its chance, opens the lobby and destroys itself.
 /// </summary>
-public sealed class GameLoading : Component
+public sealed class GameLoading : GameComponent
 {
 
     /// <summary>Seconds per blink step.</summary>
@@ -44,8 +44,15 @@ public sealed class GameLoading : Component
     public string Pa => State.TraceName();
 
     /// <summary>0 (Traditional Chinese texts) for a Traditional or script-less Chinese device, 1 (English) for any other.</summary>
-    public static int DeviceLanguageMode() =>
-        DeviceLanguage.Mode(PlatformContext.Current.Device.Language);
+    public int DeviceLanguageMode() =>
+        DeviceLanguage.Mode(Platform.Device.Language);
+
+    /// <summary>The language mode a loading screen in <paramref name="scene"/> speaks: the stored choice, else the device's.</summary>
+    public static int LanguageMode(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Get<GameSession>().Settings.Language ?? DeviceLanguage.Mode(scene.Platform!.Device.Language);
+    }
 
     public void DelayTime_0() => Delay.Restart(Time);
 
@@ -53,22 +60,22 @@ public sealed class GameLoading : Component
 
     protected override void OnActivate()
     {
-        GsData.LanguageMode = GameSession.Current.Settings.Language ?? DeviceLanguageMode();
+        GsData.LanguageMode = Session.Settings.Language ?? DeviceLanguageMode();
         DelayTime_0();
-        var device = PlatformContext.Current.Device;
+        var device = Platform.Device;
         device.SetResolution(640, 960, true);
         device.SetNeverSleep(true);
         // The sound stays as the player left it, in this run or an earlier one.
-        SoundSwitch.Apply();
+        SoundSwitch.Apply(Platform);
         Timt_cnt = 0;
         State = LoadingFlow.WaitAd;
         LoadCredit();
     }
 
-    private static void LoadCredit()
+    private void LoadCredit()
     {
-        var wallet = GameSession.Current.Wallet;
-        if (PlatformContext.Current.Preferences.HasKey(VornData.Key_Credit))
+        var wallet = Session.Wallet;
+        if (Platform.Preferences.HasKey(VornData.Key_Credit))
         {
             wallet.Load();
             if (wallet.Balance >= LowCoins)
@@ -94,7 +101,7 @@ public sealed class GameLoading : Component
                 {
                     if (Timt_cnt >= AskStep)
                     {
-                        GameSession.Current.Ads.AskInterstitial();
+                        Session.Ads.AskInterstitial();
                         State = LoadingFlow.AdAsked;
                     }
                 }

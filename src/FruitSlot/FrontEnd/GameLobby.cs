@@ -12,7 +12,7 @@ namespace FruitSlot.FrontEnd;
 /// rewarded video, the three store pages and Quit. It is made afresh on every visit, so the
 /// turn between the two ad services starts over with the video ad service each time.
 /// </summary>
-public sealed class GameLobby : Component
+public sealed class GameLobby : GameComponent
 {
 
     /// <summary>What one watched video pays in the lobby.</summary>
@@ -45,7 +45,7 @@ public sealed class GameLobby : Component
             return;
         if (UnityAdsInfo.Ads_Flow.Take() || AdmobInfo.IsVideoShowed.Take())
             Pay();
-        else if (GameSession.Current.Ads.ClosedEarly.Take())
+        else if (Session.Ads.ClosedEarly.Take())
         {
             MsgTip.SetActive(true);
             Cs_Tip.SetText(Texts.For(GsData.LanguageMode).PayTable.VideoClosedEarly);
@@ -54,7 +54,7 @@ public sealed class GameLobby : Component
 
     private void Pay()
     {
-        GameSession.Current.Wallet.Pay(MoneyKind.LobbyReward, VideoCoins);
+        Session.Wallet.Pay(MoneyKind.LobbyReward, VideoCoins);
         MsgTip.SetActive(true);
         Cs_Tip.SetText(Texts.For(GsData.LanguageMode).LobbyRewardOf(GsData.MyCoins));
         ShowCoins();
@@ -69,7 +69,7 @@ public sealed class GameLobby : Component
         {
             if (Ads_mode != 0)
             {
-                GameSession.Current.Ads.AskRewardedVideo();
+                Session.Ads.AskRewardedVideo();
                 Ads_mode = 0;
             }
             else
@@ -84,7 +84,7 @@ public sealed class GameLobby : Component
         }
         else if (sdk)
         {
-            GameSession.Current.Ads.AskRewardedVideo();
+            Session.Ads.AskRewardedVideo();
         }
         else
         {
@@ -114,14 +114,14 @@ public sealed class GameLobby : Component
     /// <summary>Saves and ends the application.</summary>
     public void MyBTN_QUIT()
     {
-        var context = PlatformContext.Current;
+        var context = Platform;
         context.Preferences.Save();
         context.Device.Quit();
     }
 
     private void Open(string url)
     {
-        if (PlatformContext.Current.Device.OpenUrl(url))
+        if (Platform.Device.OpenUrl(url))
             return;
         MsgTip.SetActive(true);
         Cs_Tip.SetText(Texts.For(GsData.LanguageMode).PayTable.LinkFailed);

@@ -12,7 +12,7 @@ namespace FruitSlot.FrontEnd;
 /// and the meters of the session and the lifetime. It only reads the record; the table below
 /// is covered while it is up, so nothing of the game moves.
 /// </summary>
-public sealed class HistoryPage : Component
+public sealed class HistoryPage : GameComponent
 {
     public TextLabel Title = null!;
     public SceneObject GamesView = null!;
@@ -54,7 +54,7 @@ public sealed class HistoryPage : Component
     /// <summary>Shows the newest entry of the run's record, read afresh.</summary>
     public void Open()
     {
-        record = GameSession.Current.Recorder?.Record;
+        record = Session.Recorder?.Record;
         entries = record?.Entries() ?? [];
         Index = 0;
         ShowGames(true);

@@ -14,7 +14,7 @@ namespace FruitSlot.FrontEnd;
 /// click or key reaches the table while it is open. The language changes on the table only at
 /// rest, so no text of a spin's presentation is left in the other language.
 /// </summary>
-public sealed class SettingsPage : Component
+public sealed class SettingsPage : GameComponent
 {
     public const int VolumeStep = 10;
 
@@ -50,14 +50,14 @@ public sealed class SettingsPage : Component
     /// <summary>The page's object name under the screen it covers.</summary>
     public const string ObjectName = "Settings";
 
-    private static Settings Settings => GameSession.Current.Settings;
+    private Settings Settings => Session.Settings;
 
     private static SettingsTexts Words => Texts.For(GsData.LanguageMode).Settings;
 
     private Play_Fruit? Table => SceneObject.Parent?.GetComponent<Play_Fruit>();
 
     /// <summary>The language can change now: always in the lobby; on the table between spins, with nothing owed and auto-play off.</summary>
-    public bool LanguageCanChange => Table is not { } t || (Play_Fruit.State == TableFlow.WaitPlay && !t.IsAutoPlay && GameSession.Current.Table.Owed.Amount == 0);
+    public bool LanguageCanChange => Table is not { } t || (Play_Fruit.State == TableFlow.WaitPlay && !t.IsAutoPlay && Session.Table.Owed.Amount == 0);
 
     protected override void OnActivate() => Refresh();
 
@@ -75,7 +75,7 @@ public sealed class SettingsPage : Component
 
     public void BTN_FullScreen() => Change(() =>
     {
-        var device = PlatformContext.Current.Device;
+        var device = Platform.Device;
         Settings.FullScreen = !device.FullScreen;
         device.FullScreen = Settings.FullScreen;
     });
@@ -155,7 +155,7 @@ public sealed class SettingsPage : Component
     private void Change(Action change)
     {
         change();
-        Settings.Keep(PlatformContext.Current);
+        Settings.Keep(Platform);
         Refresh();
     }
 
@@ -166,7 +166,7 @@ public sealed class SettingsPage : Component
         Txt_Music.Text = Num(s.MusicVolume);
         Txt_Effects.Text = Num(s.EffectsVolume);
         Caption(Btn_Language, GsData.LanguageMode == 0 ? words.Chinese : words.English);
-        Caption(Btn_FullScreen, OnOff(PlatformContext.Current.Device.FullScreen));
+        Caption(Btn_FullScreen, OnOff(Platform.Device.FullScreen));
         Caption(Btn_Turbo, OnOff(s.Turbo));
         Caption(Btn_ReducedFlashing, OnOff(s.ReducedFlashing));
         Caption(Btn_AutoSpins, s.AutoSpins == 0 ? words.UntilStopped : Num(s.AutoSpins));

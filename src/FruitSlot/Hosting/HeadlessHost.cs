@@ -87,7 +87,8 @@ public sealed class HeadlessHost
         Session = GameSession.Begin(Context, options.Record, options.Time);
         var templates = new TemplateRegistry();
         options.Templates?.Invoke(templates);
-        Scene = new Scene(templates);
+        Scene = new Scene(templates, Context);
+        Scene.Provide(Session);
         if (options.AdObjects)
             GameStartup.CreateAdObjects(Scene, options.AdSettings);
     }

@@ -11,12 +11,12 @@ public sealed class AudioChannel : Component
     /// <summary>Distance roll-off; the game is flat, so it is kept only as a setting.</summary>
     public bool LinearRolloff { get; set; }
 
-    public bool IsPlaying => PlatformContext.Current.Audio.IsPlaying(this);
+    public bool IsPlaying => Platform.Audio.IsPlaying(this);
 
     /// <summary>Plays <see cref="Clip"/> from its start; with no clip the channel falls silent.</summary>
     public void Play()
     {
-        var audio = PlatformContext.Current.Audio;
+        var audio = Platform.Audio;
         if (Clip is null)
             audio.Stop(this);
         else
@@ -30,11 +30,11 @@ public sealed class AudioChannel : Component
         Play();
     }
 
-    public void Stop() => PlatformContext.Current.Audio.Stop(this);
+    public void Stop() => Platform.Audio.Stop(this);
 
     protected override void OnDestroyed()
     {
-        if (PlatformContext.IsSet)
+        if (SceneObject.Scene?.Platform is not null)
             Stop();
     }
 

@@ -22,6 +22,9 @@ public abstract class Component
 {
     private SceneObject? sceneObject;
     private bool hasQuit;
+    // The scene the component first found its services in; kept after it leaves, so a
+    // destroyed component's last calls (a channel stopping its sound) still reach them.
+    private Scene? home;
 
     public SceneObject SceneObject =>
         sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached: add it with SceneObject.AddComponent");
@@ -34,11 +37,31 @@ public abstract class Component
 
     public bool IsActivated { get; private set; }
 
+    /// <summary>The host's services, through the component's scene.</summary>
+    protected PlatformContext Platform =>
+        HomeScene.Platform ?? throw new InvalidOperationException("the scene was made without the host's services");
+
+    /// <summary>The scene the component belongs to, or is being built for; the last one it was in once it has left.</summary>
+    protected Scene HomeScene =>
+        SceneObject.HomeScene is { } scene ? home = scene
+        : home ?? throw new InvalidOperationException($"\"{SceneObject.Path}\" belongs to no scene");
+
     /// <summary>Seconds of the frame clock.</summary>
-    protected static float Time => PlatformContext.Current.Clock.Time;
+    protected float Time => Platform.Clock.Time;
 
     /// <summary>Length of the current frame in seconds.</summary>
-    protected static float DeltaTime => PlatformContext.Current.Clock.DeltaTime;
+    protected float DeltaTime => Platform.Clock.DeltaTime;
+
+    /// <summary>Whether trace lines are kept; check it before building an expensive message.</summary>
+    protected bool IsTracing => Platform.Trace.IsEnabled;
+
+    /// <summary>Writes a trace line when tracing is on.</summary>
+    protected void Log(string message)
+    {
+        var trace = Platform.Trace;
+        if (trace.IsEnabled)
+            trace.Write(message);
+    }
 
     protected virtual void OnCreate() { }
 

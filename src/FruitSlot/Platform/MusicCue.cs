@@ -13,18 +13,27 @@ public sealed class MusicCue : Component
 
     public AudioClip? Tune { get; set; }
 
-    public static bool IsOn => PlatformContext.Current.Preferences.GetInt(Key_MusicOff) == 0;
-
-    /// <summary>Turns the music off or back on, and keeps the choice.</summary>
-    public static void Toggle()
+    public static bool IsOn(Services.IPreferences prefs)
     {
-        var prefs = PlatformContext.Current.Preferences;
-        prefs.SetInt(Key_MusicOff, IsOn ? 1 : 0);
+        ArgumentNullException.ThrowIfNull(prefs);
+        return prefs.GetInt(Key_MusicOff) == 0;
+    }
+
+    /// <summary>Turns the music of <paramref name="scene"/>'s run off or back on, and keeps the choice.</summary>
+    public static void Toggle(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var prefs = scene.Platform!.Preferences;
+        prefs.SetInt(Key_MusicOff, IsOn(prefs) ? 1 : 0);
         prefs.Save();
     }
 
     /// <summary>The tune to play now, or null for none.</summary>
-    public static AudioClip? Current(Scene scene) => IsOn ? Last(scene.Root) : null;
+    public static AudioClip? Current(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Platform is { } p && IsOn(p.Preferences) ? Last(scene.Root) : null;
+    }
 
     private static AudioClip? Last(SceneObject o)
     {

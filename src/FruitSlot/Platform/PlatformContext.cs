@@ -1,5 +1,7 @@
 using FruitSlot.Services;
 
+// The ambient slot itself, which only the class-wide facades may read.
+#pragma warning disable RS0030
 namespace FruitSlot.Platform;
 
 /// <summary>

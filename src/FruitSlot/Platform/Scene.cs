@@ -9,13 +9,30 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> tickList = [];
+    private readonly Dictionary<Type, object> services = [];
 
-    public Scene(TemplateRegistry? templates = null)
+    /// <param name="platform">The host's services, which every component of the scene reaches through it.</param>
+    public Scene(TemplateRegistry? templates = null, PlatformContext? platform = null)
     {
         Templates = templates ?? new TemplateRegistry();
+        Platform = platform;
         Root = SceneObject.CreateRoot(this, "Canvas");
         Root.Size = new(Canvas.Width, Canvas.Height);
     }
+
+    /// <summary>The host's services: clock, chance, preferences, trace, audio, device.</summary>
+    public PlatformContext? Platform { get; }
+
+    /// <summary>Makes <paramref name="service"/> what components of this scene get for <typeparamref name="T"/>.</summary>
+    public void Provide<T>(T service) where T : class => services[typeof(T)] = service;
+
+    /// <summary>The <typeparamref name="T"/> the host provided, or null.</summary>
+    public T? TryGet<T>() where T : class => services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    /// <summary>The <typeparamref name="T"/> the host provided; fails, naming it, when none was.</summary>
+    public T Get<T>() where T : class =>
+        services.TryGetValue(typeof(T), out var service) ? (T)service
+        : throw new InvalidOperationException($"the scene has no {typeof(T).Name}: the host provides one before the first frame");
 
     /// <summary>The canvas: centred on the screen centre, 640 × 960.</summary>
     public SceneObject Root { get; }

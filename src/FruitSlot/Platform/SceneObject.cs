@@ -30,6 +30,17 @@ public sealed class SceneObject
     /// <summary>The live scene this object is part of; null while detached or after destruction.</summary>
     public Scene? Scene { get; private set; }
 
+    // The scene a template being built detached will join.
+    private Scene? buildingFor;
+
+    /// <summary>
+    /// The live scene of the object, or while a template builds it detached, the scene it is
+    /// built for: where its components find the host's services before they join.
+    /// </summary>
+    public Scene? HomeScene => Scene ?? buildingFor ?? Parent?.HomeScene;
+
+    internal void BuildFor(Scene? scene) => buildingFor = scene;
+
     public Vector3 LocalPosition { get; set; }
 
     public Vector2 Size { get; set; }

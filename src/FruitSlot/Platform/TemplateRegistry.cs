@@ -31,7 +31,9 @@ public sealed class TemplateRegistry
         if (!builders.TryGetValue(name, out var build))
             throw new KeyNotFoundException($"no template named \"{name}\"");
         var root = new SceneObject(name[(name.LastIndexOf('/') + 1)..]);
+        root.BuildFor(parent?.HomeScene);
         build(root);
+        root.BuildFor(null);
         if (parent is not null)
             root.SetParent(parent, keepWorldPosition: false);
         return root;

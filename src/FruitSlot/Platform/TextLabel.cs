@@ -55,7 +55,7 @@ public sealed class TextLabel : Component
     {
         get
         {
-            var layout = PlatformContext.IsSet ? PlatformContext.Current.TextLayout : FixedAdvanceTextLayout.Instance;
+            var layout = SceneObject.Scene?.Platform?.TextLayout ?? FixedAdvanceTextLayout.Instance;
             if (dirty || builtSize != SceneObject.Size || builtLayout != layout || builtRevision != layout.Revision)
                 Rebuild(layout);
             return vertices;

@@ -4,6 +4,8 @@ using FruitSlot.Platform;
 using FruitSlot.Records;
 using FruitSlot.Services;
 
+// The ambient slot itself, which only the class-wide facades may read.
+#pragma warning disable RS0030
 namespace FruitSlot.Session;
 
 /// <summary>
@@ -25,7 +27,7 @@ public sealed class GameSession
     {
         ArgumentNullException.ThrowIfNull(platform);
         Platform = platform;
-        Wallet = new Wallet(platform.Preferences, Engine);
+        Wallet = new Wallet(platform.Preferences, Engine, platform.Trace);
         Recorder = new GameRecorder(record, time ?? EpochTime.Instance, platform.Trace);
         Table = new TableCycle(this);
         journal = new Journal(this);

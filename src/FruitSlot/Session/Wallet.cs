@@ -59,12 +59,14 @@ public sealed class Wallet
 
     private readonly IPreferences prefs;
     private readonly SlotEngine engine;
+    private readonly ITraceLog trace;
     private bool countersLoaded;
 
-    public Wallet(IPreferences prefs, SlotEngine engine)
+    public Wallet(IPreferences prefs, SlotEngine engine, ITraceLog? trace = null)
     {
         this.prefs = prefs;
         this.engine = engine;
+        this.trace = trace ?? NullTraceLog.Instance;
     }
 
     public long Balance { get; private set; } = StartingCoins;
@@ -127,13 +129,13 @@ public sealed class Wallet
     }
 
     // One above MaxCoins reads as that, with a trace line.
-    private static long ReadStored()
+    private long ReadStored()
     {
-        long coins = MyTools.GetLong(Key_Credit);
+        long coins = MyTools.GetLong(prefs, trace, Key_Credit);
         if (coins <= MaxCoins)
             return coins;
-        PlatformContext.Log(string.Create(CultureInfo.InvariantCulture,
-            $"ReadStoredCoins: stored {Key_Credit} {coins} is above {MaxCoins}, reading {MaxCoins}"));
+        if (trace.IsEnabled)
+            trace.Write(string.Create(CultureInfo.InvariantCulture, $"ReadStoredCoins: stored {Key_Credit} {coins} is above {MaxCoins}, reading {MaxCoins}"));
         return MaxCoins;
     }
 }

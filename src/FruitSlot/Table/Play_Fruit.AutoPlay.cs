@@ -28,7 +28,7 @@ public sealed partial class Play_Fruit
     private void GoToAutoSpin()
     {
         GoToSpin();
-        if (State != TableFlow.RollStart || autoSpinsLeft is not { } left)
+        if (Flow != TableFlow.RollStart || autoSpinsLeft is not { } left)
             return;
         autoSpinsLeft = left - 1;
         ShowAutoSpinsLeft();
@@ -49,7 +49,7 @@ public sealed partial class Play_Fruit
             : null;
         if (why is null)
             return false;
-        PlatformContext.Log("Auto-play ends: " + why);
+        Log("Auto-play ends: " + why);
         BTN_Auto();
         return true;
     }

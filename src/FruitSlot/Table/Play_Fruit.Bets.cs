@@ -12,7 +12,7 @@ public sealed partial class Play_Fruit
     /// <summary>One unit more on every line; from the ceiling back to one unit.</summary>
     public void BTN_BetOne()
     {
-        if (State != TableFlow.WaitPlay)
+        if (Flow != TableFlow.WaitPlay)
             return;
         int old = TotalBet;
         for (int i = 0; i < VornBet.Length; i++)
@@ -24,7 +24,7 @@ public sealed partial class Play_Fruit
     /// <summary>The ceiling, spread over the eight lines.</summary>
     public void BTN_BetMax()
     {
-        if (State != TableFlow.WaitPlay)
+        if (Flow != TableFlow.WaitPlay)
             return;
         for (int i = 0; i < VornBet.Length; i++)
             VornBet[i] = OneBet == 0 ? 0 : GsData.MyBetMax / 8 / OneBet;
@@ -39,7 +39,7 @@ public sealed partial class Play_Fruit
     {
         if (!IsActivated)
             return;
-        if (State == TableFlow.WinChoice && takeOffered)
+        if (Flow == TableFlow.WinChoice && takeOffered)
             TakeAndSpin();
         else
             GoToSpin();

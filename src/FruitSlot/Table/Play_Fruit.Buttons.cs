@@ -20,7 +20,7 @@ public sealed partial class Play_Fruit
         if (AdmobInfo.IsVideoLoaded == RewardedVideoState.ShowAsked)
             return;
         Settle();
-        ChangePlayFlow(TableFlow.Left);
+        Cycle.ChangeFlow(TableFlow.Left);
         VornData.WinBlueBoxClear = 1;
         Scene.Instantiate(TemplateNames.Loading);
         SceneObject.Destroy();
@@ -29,16 +29,16 @@ public sealed partial class Play_Fruit
     /// <summary>Mutes or unmutes the whole application, and keeps the choice.</summary>
     public void BTN_SoundOff()
     {
-        PlatformContext.Log("Hit Down BTN_SoundOff");
-        SoundSwitch.Set(!IsSoundOff);
+        Log("Hit Down BTN_SoundOff");
+        SoundSwitch.Set(Platform, !IsSoundOff);
         ShowSound();
     }
 
     /// <summary>The sound as the kept choice says: muted or not, the button's icon, <see cref="IsSoundOff"/>.</summary>
     private void ShowSound()
     {
-        SoundSwitch.Apply();
-        IsSoundOff = SoundSwitch.IsOff;
+        SoundSwitch.Apply(Platform);
+        IsSoundOff = SoundSwitch.IsOff(Platform.Preferences);
         MyBTN_SoundOff.SceneObject.RequireComponent<Image>().Sprite = Sound_Tx[IsSoundOff ? 1 : 0];
     }
 

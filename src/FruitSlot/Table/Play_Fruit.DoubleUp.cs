@@ -31,7 +31,7 @@ public sealed partial class Play_Fruit
         // 64-bit: a stake of tens of millions at the x50 level passes the 32-bit range.
         long result = Cycle.CardGameEnded(Cs_CompareUI.Cmp_WinRate);
         Txt_WinScore.Text = Num(result);
-        ChangePlayFlow(result < 1 ? TableFlow.CheckButtons : TableFlow.CountUp);
+        Cycle.ChangeFlow(result < 1 ? TableFlow.CheckButtons : TableFlow.CountUp);
         DelayTime_00();
         Cs_CompareUI.Close();
         if (result < 1)
@@ -52,7 +52,7 @@ public sealed partial class Play_Fruit
         Sound_Audio.Play(Cmp_Lose);
         // A lost win is gone: the card game must not be opened on its stake afterwards.
         SetWinButtons(false);
-        ChangePlayFlow(TableFlow.CheckButtons);
+        Cycle.ChangeFlow(TableFlow.CheckButtons);
         DelayTime_00();
         PutAwayLostWin();
     }

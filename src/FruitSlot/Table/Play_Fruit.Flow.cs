@@ -8,7 +8,7 @@ public sealed partial class Play_Fruit
 {
     private void RunFlow()
     {
-        switch (State)
+        switch (Flow)
         {
             case TableFlow.OfferCheck: Ads_Countdown(); break;
             case TableFlow.OfferTaken: Flow_AdsWait01(); break;
@@ -32,7 +32,7 @@ public sealed partial class Play_Fruit
     {
         WaitUI.SetActive(true);
         DelayTime_00();
-        ChangePlayFlow(TableFlow.OfferVideo);
+        Cycle.ChangeFlow(TableFlow.OfferVideo);
     }
 
     private void Flow_AdsCnt02()
@@ -55,7 +55,7 @@ public sealed partial class Play_Fruit
     private void Flow_RollStart()
     {
         Run_Start();
-        ChangePlayFlow(TableFlow.Rolling);
+        Cycle.ChangeFlow(TableFlow.Rolling);
     }
 
     private void Flow_Rolling(bool stopping)
@@ -67,7 +67,7 @@ public sealed partial class Play_Fruit
         if (Ck_AllStop())
         {
             DelayTime_00();
-            ChangePlayFlow(TableFlow.ShowWin);
+            Cycle.ChangeFlow(TableFlow.ShowWin);
         }
     }
 
@@ -78,7 +78,7 @@ public sealed partial class Play_Fruit
         if (VornData.WinScore < 1)
         {
             DelayTime_00();
-            ChangePlayFlow(TableFlow.CheckButtons);
+            Cycle.ChangeFlow(TableFlow.CheckButtons);
             return;
         }
         long win = Cycle.ShowWin();
@@ -87,7 +87,7 @@ public sealed partial class Play_Fruit
         NoteAutoPlayWin(win);
         SetWinButtons(true);
         DelayTime_00();
-        ChangePlayFlow(TableFlow.WinChoice);
+        Cycle.ChangeFlow(TableFlow.WinChoice);
     }
 
     private void Flow_CmpBigSmall()
@@ -112,7 +112,7 @@ public sealed partial class Play_Fruit
         if (Check_PrixType() is { } prizes)
         {
             NoteAutoPlayWin(prizes);
-            ChangePlayFlow(TableFlow.PrizeCountUp);
+            Cycle.ChangeFlow(TableFlow.PrizeCountUp);
             return;
         }
         Cycle.EndGame();
@@ -120,7 +120,7 @@ public sealed partial class Play_Fruit
         Show(MyBTN_Stop, false);
         MyBTN_BetOne.Interactable = true;
         MyBTN_BetMax.Interactable = true;
-        ChangePlayFlow(TableFlow.OfferCheck);
+        Cycle.ChangeFlow(TableFlow.OfferCheck);
         DelayTime_00();
         StartPendingSpin();
     }
@@ -130,6 +130,6 @@ public sealed partial class Play_Fruit
     private void StartCountUp()
     {
         SetWinButtons(false);
-        ChangePlayFlow(TableFlow.CountUp);
+        Cycle.ChangeFlow(TableFlow.CountUp);
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class Play_Fruit
         ShowSound();
         Txt_FreeTimes.Text = "";
         Ads_Load();
-        ChangePlayFlow(TableFlow.OfferCheck);
+        Cycle.ChangeFlow(TableFlow.OfferCheck);
 
         var faces = Faces;
         for (int i = 0; i < MyImg00.Length; i++)
@@ -56,7 +56,7 @@ public sealed partial class Play_Fruit
 
     // Reel faces are looks, not outcomes: they come from the cosmetic source, so a spin's
     // scripted draws stay the engine's alone.
-    private static IRandomSource Faces => PlatformContext.Current.Cosmetic ?? PlatformContext.Current.Random;
+    private IRandomSource Faces => Platform.Cosmetic ?? Platform.Random;
 
     private static string Num(long value) => value.ToString(CultureInfo.InvariantCulture);
 

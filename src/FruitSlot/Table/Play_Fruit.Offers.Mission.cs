@@ -13,7 +13,7 @@ public sealed partial class Play_Fruit
     public const string Key_AdsCnt = "Ads_cnt";
     public const int MissionBonus = TableCycle.MissionBonus;
 
-    private static IPreferences Prefs => PlatformContext.Current.Preferences;
+    private IPreferences Prefs => Platform.Preferences;
 
     private void Ads_Load()
     {
@@ -21,7 +21,7 @@ public sealed partial class Play_Fruit
         if (Prefs.HasKey(Key_AdsCnt))
         {
             Ads_cnt = Prefs.GetInt(Key_AdsCnt);
-            PlatformContext.Log("Ads_cnt:" + Num(Ads_cnt));
+            Log("Ads_cnt:" + Num(Ads_cnt));
         }
         else
         {
@@ -35,7 +35,7 @@ public sealed partial class Play_Fruit
         Ads_cnt = Ads_cnt > 0 ? Ads_cnt - 1 : 0;
         if (Ads_cnt > 0)
         {
-            ChangePlayFlow(TableFlow.WaitPlay);
+            Cycle.ChangeFlow(TableFlow.WaitPlay);
             StoreAdsCnt();
             return;
         }
@@ -47,7 +47,7 @@ public sealed partial class Play_Fruit
         Tip.SetActive(true);
         ShowTip(Words.Mission(Ads_NeedCnt));
         Txt_MyCoins.Text = Num(GsData.MyCoins);
-        ChangePlayFlow(TableFlow.OfferShown);
+        Cycle.ChangeFlow(TableFlow.OfferShown);
     }
 
     // The services take turns, the video service first on every new table; one that is not
@@ -62,13 +62,13 @@ public sealed partial class Play_Fruit
             video.ShowAd();
             Ads_mode = 1;
         }
-        else if (Ads_mode == 1 && GameSession.Current.Ads.AskInterstitial())
+        else if (Ads_mode == 1 && Session.Ads.AskInterstitial())
         {
             Ads_mode = 0;
         }
         Ads_cnt = Ads_NeedCnt;
         StoreAdsCnt();
-        ChangePlayFlow(TableFlow.WaitPlay);
+        Cycle.ChangeFlow(TableFlow.WaitPlay);
     }
 
     private void StoreAdsCnt()

@@ -17,7 +17,7 @@ public sealed partial class Play_Fruit
     private static Texts Words => Texts.For(GsData.LanguageMode);
 
     // Without the start-up ad objects (a screen tested alone) the video service has nothing ready.
-    private static bool IsVideoAvailable => GameSession.Current.Ads.AnyRewardedVideo;
+    private bool IsVideoAvailable => Session.Ads.AnyRewardedVideo;
 
     /// <summary>The offer or refill when a stake cannot be paid.</summary>
     public void Get_AdsCoins_Tip()
@@ -35,7 +35,7 @@ public sealed partial class Play_Fruit
 
     public void BTN_FreeChip()
     {
-        PlatformContext.Log("Hit Down BTN_FreeChip");
+        Log("Hit Down BTN_FreeChip");
         Tip.SetActive(true);
         ShowTip(IsVideoAvailable ? Words.ChipOffer : Words.NoVideo);
         Click();
@@ -49,7 +49,7 @@ public sealed partial class Play_Fruit
             GrantVideoReward();
         if (AdmobInfo.IsVideoShowed.Take())
             GrantVideoReward();
-        if (GameSession.Current.Ads.ClosedEarly.Take())
+        if (Session.Ads.ClosedEarly.Take())
         {
             Tip.SetActive(true);
             ShowTip(Words.PayTable.VideoClosedEarly);

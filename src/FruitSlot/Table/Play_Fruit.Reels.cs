@@ -108,14 +108,14 @@ public sealed partial class Play_Fruit
     {
         // Before "Roll_Start" has drawn the result there is nothing to land on: stopping then
         // would replay the last window and its win for this spin's stake.
-        if (State == TableFlow.RollStart)
+        if (Flow == TableFlow.RollStart)
             return;
-        if (State is TableFlow.CountUp or TableFlow.PrizeCountUp)
+        if (Flow is TableFlow.CountUp or TableFlow.PrizeCountUp)
         {
             SkipCountUp();
             return;
         }
-        ChangePlayFlow(TableFlow.RollStop);
+        Cycle.ChangeFlow(TableFlow.RollStop);
         MyBTN_Stop.Interactable = false;
     }
 

@@ -15,7 +15,7 @@ public sealed partial class Play_Fruit
     // A turbo reel step: 4 ticks of 28 units, the same symbol height as the normal 7 of 16.
     private const int TurboStepTicks = 4;
 
-    private static Settings Settings => GameSession.Current.Settings;
+    private Settings Settings => Session.Settings;
 
     // Read once a spin starts, so a change of setting never meets a reel half way through a step.
     private bool turboSpin;
@@ -29,16 +29,16 @@ public sealed partial class Play_Fruit
     /// <summary>Play took a win and the spin it asked for has not started yet.</summary>
     public bool IsSpinPending => spinPending;
 
-    private static bool Turbo => Settings.Turbo;
+    private bool Turbo => Settings.Turbo;
 
     // Each wait of the flow, in seconds; turbo's are shorter.
-    private static float ShowWinWait => Turbo ? 0.1f : 0.3f;
+    private float ShowWinWait => Turbo ? 0.1f : 0.3f;
 
-    private static float CountWait => Turbo ? 0.5f : 1.5f;
+    private float CountWait => Turbo ? 0.5f : 1.5f;
 
-    private static float ButtonsWait => Turbo ? 0.3f : 1.0f;
+    private float ButtonsWait => Turbo ? 0.3f : 1.0f;
 
-    private static float AutoSpinWait => Turbo ? 0.2f : 0.5f;
+    private float AutoSpinWait => Turbo ? 0.2f : 0.5f;
 
     private int SpinStepTicks => turboSpin ? TurboStepTicks : StepTicks;
 
@@ -59,7 +59,7 @@ public sealed partial class Play_Fruit
     private void EndCountUp(bool prize)
     {
         MyBTN_Stop.Interactable = false;
-        ChangePlayFlow(TableFlow.CheckButtons);
+        Cycle.ChangeFlow(TableFlow.CheckButtons);
         DelayTime_00();
         if (prize)
             Close_PrixPayout();
@@ -68,9 +68,9 @@ public sealed partial class Play_Fruit
     // Pays what the count has still to move, in one step, and ends the count as a finished one.
     private void SkipCountUp()
     {
-        bool prize = State == TableFlow.PrizeCountUp;
+        bool prize = Flow == TableFlow.PrizeCountUp;
         long rest = Owed.Amount;
-        PlatformContext.Log("Count skipped: " + Num(rest) + " in " + State.TraceName());
+        Log("Count skipped: " + Num(rest) + " in " + Flow.TraceName());
         if (rest > 0)
             Cycle.Count(rest);
         AddScore();
@@ -102,7 +102,7 @@ public sealed partial class Play_Fruit
             return;
         spinPending = false;
         Ads_Countdown();
-        if (State == TableFlow.WaitPlay)
+        if (Flow == TableFlow.WaitPlay)
             GoToSpin();
     }
 }

@@ -12,15 +12,20 @@ namespace FruitSlot.Table;
 /// things (a flow state, a bet, a spin) and the tick does the timed work. The template sets
 /// every reference field; the values given here are the component's own.
 /// </summary>
-public sealed partial class Play_Fruit : Component
+public sealed partial class Play_Fruit : GameComponent
 {
-    /// <summary>The flow state, kept in the session's cycle so it outlives each table; the line lamps read it.</summary>
+    /// <summary>The flow state of the running game's table, by the class-wide name the lamps and tools know; kept in the session's cycle so it outlives each table.</summary>
+#pragma warning disable RS0030 // the class-wide flow state and its change, callable without a table
     public static TableFlow State => GameSession.Current.Table.Flow;
+#pragma warning restore RS0030
 
     /// <summary>The session's table cycle, which decides every credit this screen shows.</summary>
-    private static TableCycle Cycle => GameSession.Current.Table;
+    private TableCycle Cycle => Session.Table;
 
-    private static OwedWin Owed => Cycle.Owed;
+    private OwedWin Owed => Cycle.Owed;
+
+    // This table's own view of the flow, through its scene.
+    private TableFlow Flow => Cycle.Flow;
 
     /// <summary>The flow state by the name the trace log gives it.</summary>
     public static string Play_PA => State.TraceName();
@@ -95,7 +100,9 @@ public sealed partial class Play_Fruit : Component
     public DelayTimer Delay;
 
     /// <summary>Writes the trace line "old-->new" and changes the flow state; callable without a table.</summary>
-    public static void ChangePlayFlow(TableFlow next) => Cycle.ChangeFlow(next);
+#pragma warning disable RS0030
+    public static void ChangePlayFlow(TableFlow next) => GameSession.Current.Table.ChangeFlow(next);
+#pragma warning restore RS0030
 
     /// <summary>Restarts the delay timer.</summary>
     public void DelayTime_00() => Delay.Restart(Time);

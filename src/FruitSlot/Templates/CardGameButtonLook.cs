@@ -25,8 +25,8 @@ public sealed class CardGameButtonLook : Component
         pressed = SpriteLibrary.Get(GameArt.Buttons.Name(Color, Size, ButtonLook.Pressed));
         disabled = SpriteLibrary.Get(GameArt.Buttons.Name(Color, Size, ButtonLook.Disabled));
         // The faces carry the looks; the tint would darken them twice.
-        button.PressedColor = Platform.Color.White;
-        button.DisabledColor = Platform.Color.White;
+        button.PressedColor = FruitSlot.Platform.Color.White;
+        button.DisabledColor = FruitSlot.Platform.Color.White;
         Tick();
     }
 

@@ -20,7 +20,8 @@ public static class LoadingTemplate
     private static void Build(SceneObject root)
     {
         Backdrop(root);
-        var texts = Texts.For(GameLoading.DeviceLanguageMode());
+        // The language the screen will speak: the player's choice, else the system's.
+        var texts = Texts.For(GameLoading.LanguageMode(root.HomeScene!));
         Picture(root, "Marquee", 0, 440, Canvas.Width, 80, GameArt.Marquee);
         MarqueeLamps(root, "Lamp_Top", 440);
         BulbRow(root, "Bulbs_Top", 240, 11, 52);

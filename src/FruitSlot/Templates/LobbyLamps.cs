@@ -20,7 +20,7 @@ public sealed class LobbyLamps : Component
     {
         if (Frames.Length < 2)
             return;
-        int phase = Effects.Flashing.Reduced ? 0 : (int)(Time / Period);
+        int phase = Effects.Flashing.Reduced(Scene) ? 0 : (int)(Time / Period);
         for (int i = 0; i < Lamps.Length; i++)
             Lamps[i].Sprite = Frames[(i + phase) & 1];
     }

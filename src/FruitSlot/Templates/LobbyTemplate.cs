@@ -60,7 +60,7 @@ public static class LobbyTemplate
             .Bind(KeyNames.Enter, "MyBTN_PlayTarn")
             .Bind("F", "MyBTN_FreeCoins")
             .Bind("G", "MyBTN_Settings")
-            .Bind("N", MusicCue.Toggle)
+            .Bind("N", () => MusicCue.Toggle(root.HomeScene!))
             .Bind(KeyNames.Escape, "MyBTN_QUIT"));
         root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);
     }

@@ -110,7 +110,7 @@ public static partial class TableTemplate
         .Bind("C", "Deck/MyBTN_Compare")
         .Bind("P", "Top/MyBTN_PayTable")
         .Bind("S", "Top/MyBTN_SoundOff")
-        .Bind("N", MusicCue.Toggle)
+        .Bind("N", () => MusicCue.Toggle(root.HomeScene!))
         .Bind("H", () => root.RequireComponent<TableHistory>().Open())
         .Bind("F", "Deck/MyBTN_FreeChip")
         .Bind("G", "Top/MyBTN_Settings")

@@ -11,13 +11,16 @@ namespace FruitSlot.Tests.Desktop;
 public class TextScaleTests
 {
     /// <summary>The real font laid out as in a window, its atlas keeping places without a texture (its UVs are then texels).</summary>
-    private static FontTextLayout Layout(float windowScale, int atlasSize = 1024)
+    // The scene the labels are laid out in, with the layout as its host's.
+    private Scene? scene;
+
+    private FontTextLayout Layout(float windowScale, int atlasSize = 1024)
     {
         var host = new HeadlessHost();
         var atlas = new GlyphAtlas(GameFont.Bytes(bold: false), default, new Rectangle(0, 0, atlasSize, atlasSize), ownsTexture: false);
         var layout = new FontTextLayout(atlas) { WindowScale = windowScale };
         var c = host.Context;
-        PlatformContext.Current = new PlatformContext
+        scene = new Scene(platform: new PlatformContext
         {
             Clock = c.Clock,
             Random = c.Random,
@@ -26,13 +29,13 @@ public class TextScaleTests
             VideoAds = c.VideoAds,
             MobileAds = c.MobileAds,
             TextLayout = layout,
-        };
+        });
         return layout;
     }
 
-    private static TextLabel Label(string text, float fontSize, float width, float height, float pixelScale)
+    private TextLabel Label(string text, float fontSize, float width, float height, float pixelScale)
     {
-        var label = new SceneObject("Root").AddChild("Caption", 0, 0, width, height).AddComponent<TextLabel>();
+        var label = (scene?.Root ?? new SceneObject("Root")).AddChild("Caption", 0, 0, width, height).AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = fontSize;
         label.PixelScale = pixelScale;

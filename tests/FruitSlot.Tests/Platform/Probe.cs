@@ -5,7 +5,7 @@ namespace FruitSlot.Tests.Platform;
 /// <summary>Writes "Label:hook" to a shared log on every lifecycle hook; an optional action runs on each tick.</summary>
 internal sealed class Probe : Component
 {
-    public List<string> Log { get; set; } = [];
+    public new List<string> Log { get; set; } = [];
 
     public string Label { get; set; } = "?";
 

@@ -40,7 +40,7 @@ public class MusicCueTests
         bool clicked = false;
         var button = lobby.AddChild("Play", 0, 0, 100, 50).AddComponent<Button>();
         button.OnClick = () => clicked = true;
-        lobby.AddComponent<KeyShortcuts>().Bind("P", "Play").Bind("N", MusicCue.Toggle);
+        lobby.AddComponent<KeyShortcuts>().Bind("P", "Play").Bind("N", () => MusicCue.Toggle(host.Scene));
 
         Assert.True(host.Press("n"));
         Assert.Null(MusicCue.Current(host.Scene));

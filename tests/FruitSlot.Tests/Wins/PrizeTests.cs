@@ -73,7 +73,7 @@ public class PrizeTests
         t.Click("Top/MyBTN_Exit");
         t.Tick();
         if (how == "restart")
-            GameSession.Begin(PlatformContext.Current);
+            t.Host.Scene.Provide(GameSession.Begin(t.Host.Context));
         t.Open();
         Assert.Equal("0/3 = 50000", t.Label("MyPrixBG/Prize/Txt_PrixBell"));
         t.PlayCycle();

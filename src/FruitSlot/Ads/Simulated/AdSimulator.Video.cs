@@ -40,7 +40,7 @@ public sealed partial class AdSimulator
         {
             placement.State = Options.VideoServiceHasFill ? PlacementState.Ready : PlacementState.Empty;
             if (placement.State == PlacementState.Empty)
-                PlatformContext.Log($"simulated video ads: \"{name}\" {Options.NoFillMessage}");
+                Trace($"simulated video ads: \"{name}\" {Options.NoFillMessage}");
         });
     }
 

@@ -36,7 +36,14 @@ public sealed partial class AdSimulator : IVideoAdService, IMobileAdSdk
 
     internal Scene? Stage => stage;
 
-    private static double Now => PlatformContext.Current.Clock.Time;
+    private void Trace(string line)
+    {
+        if (stage?.Platform?.Trace is { IsEnabled: true } trace)
+            trace.Write(line);
+    }
+
+    // The clock and audio of the scene the ads show in; none before the ad objects attach it.
+    private double Now => stage?.Platform?.Clock.Time ?? 0;
 
     /// <summary>Shows ads in <paramref name="scene"/> from now on.</summary>
     public void Attach(Scene scene) => stage = scene;
@@ -76,7 +83,7 @@ public sealed partial class AdSimulator : IVideoAdService, IMobileAdSdk
         overlay.Ended = watched => End(overlay, watched, next.Ended);
         Showing = overlay;
         stage.Pause(root);
-        var audio = PlatformContext.Current.Audio;
+        var audio = stage.Platform!.Audio;
         audioWasPaused = audio.Paused;
         audio.Paused = true;
     }
@@ -84,9 +91,12 @@ public sealed partial class AdSimulator : IVideoAdService, IMobileAdSdk
     private void End(AdOverlay overlay, bool watched, Action<bool> ended)
     {
         stage?.Resume(overlay.SceneObject);
-        PlatformContext.Current.Audio.Paused = audioWasPaused;
+        if (stage?.Platform is { } platform)
+        {
+            platform.Audio.Paused = audioWasPaused;
+        }
+        Trace($"simulated ad: {overlay.Kind} {(watched ? "watched" : "closed early")}");
         Showing = null;
-        PlatformContext.Log($"simulated ad: {overlay.Kind} {(watched ? "watched" : "closed early")}");
         ended(watched);
         ShowNext();
     }

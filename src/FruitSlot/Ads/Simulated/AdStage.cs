@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Advertising.Simulated;
@@ -7,13 +8,13 @@ namespace FruitSlot.Advertising.Simulated;
 /// show their ads in, and each tick it completes their due loads. It sits on the start-up ad
 /// object, so while an ad pauses the scene, loads wait too.
 /// </summary>
-public sealed class AdStage : Component
+public sealed class AdStage : GameComponent
 {
     private AdSimulator[] simulators = [];
 
     protected override void OnCreate()
     {
-        var context = PlatformContext.Current;
+        var context = Platform;
         simulators = [.. new[] { context.VideoAds as AdSimulator, context.MobileAds as AdSimulator }.OfType<AdSimulator>().Distinct()];
         foreach (var s in simulators)
             s.Attach(Scene);
