@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -114,6 +115,9 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
 
     /// <summary>The path the store was opened with, made absolute; a symbolic link stays as named.</summary>
     public string FilePath { get; }
+
+    /// <summary>The keys the file held with a value that is neither a string nor a 32-bit integer, each with that value as written; they are left out.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> IgnoredValues { get; private set; } = [];
 
     /// <summary>What went wrong with the file found at start-up, or null when it loaded (or there was none).</summary>
     public string? LoadProblem { get; private set; }
@@ -241,10 +245,16 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Parses a whole file; false with a one-line reason when it is not a flat object of strings and 32-bit integers.</summary>
-    internal static bool TryParse(ReadOnlySpan<byte> data, out List<KeyValuePair<string, PrefValue>> entries, out string reason)
+    /// <summary>Parses a whole file; false with a one-line reason when it is not a flat JSON object.</summary>
+    /// <remarks>A value that is neither a string nor a 32-bit integer is left out, as if its key were absent.</remarks>
+    internal static bool TryParse(ReadOnlySpan<byte> data, out List<KeyValuePair<string, PrefValue>> entries, out string reason) =>
+        TryParse(data, out entries, out _, out reason);
+
+    /// <summary>As above, with the values left out: each key with its value as the file writes it.</summary>
+    internal static bool TryParse(ReadOnlySpan<byte> data, out List<KeyValuePair<string, PrefValue>> entries, out List<KeyValuePair<string, string>> ignored, out string reason)
     {
         entries = [];
+        ignored = [];
         data = WithoutByteOrderMark(data);
         if (!Utf8.IsValid(data))
         {
@@ -263,14 +273,16 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
             {
                 string key = reader.GetString()!;
                 reader.Read();
-                if (reader.TokenType == JsonTokenType.String)
-                    entries.Add(new(key, PrefValue.Of(reader.GetString()!)));
+                if (reader.TokenType == JsonTokenType.String && TextOf(ref reader) is { } text)
+                    entries.Add(new(key, PrefValue.Of(text)));
                 else if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number))
                     entries.Add(new(key, PrefValue.Of(number)));
                 else
                 {
-                    reason = "a value is neither a string nor a 32-bit integer";
-                    return false;
+                    // One odd value, as a hand-edited file may hold, costs only its own key.
+                    int start = (int)reader.TokenStartIndex;
+                    reader.Skip();
+                    ignored.Add(new(key, Encoding.UTF8.GetString(data[start..(int)reader.BytesConsumed])));
                 }
             }
             // The reader itself refuses anything but whitespace after the closing brace.
@@ -282,12 +294,32 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // The reader refuses bad syntax; GetString refuses escapes that name a lone surrogate.
+            // The reader refuses bad syntax; GetString refuses a key whose escapes name a lone surrogate.
             reason = OneLine(e.Message);
             return false;
         }
         reason = "";
         return true;
+    }
+
+    // Null for a string whose escapes name a lone surrogate: no text can hold it.
+    private static string? TextOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A value as a message shows it: on one line, and cut short past a few dozen characters.</summary>
+    public static string Shown(string raw)
+    {
+        raw = OneLine(raw);
+        return raw.Length <= 40 ? raw : string.Concat(raw.AsSpan(0, 40), "…");
     }
 
     private void Load()
@@ -318,12 +350,17 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         {
             if (data.Length > MaxFileBytes)
                 reason = "larger than 1 MiB";
-            else if (TryParse(data, out var entries, out reason))
+            else if (TryParse(data, out var entries, out var ignored, out reason))
             {
                 ReplaceAll(entries);
                 // Only what a save can write back: a compact file can grow past the limit in the saved layout.
                 if (Serialize().Length <= MaxFileBytes)
+                {
+                    IgnoredValues = ignored;
+                    foreach (var (key, value) in ignored)
+                        Trace($"{fileKind} file {FilePath}: \"{key}\" holds {Shown(value)}, neither a text nor a 32-bit integer; that key is ignored");
                     return;
+                }
                 ReplaceAll([]);
                 reason = "larger than 1 MiB once saved";
             }

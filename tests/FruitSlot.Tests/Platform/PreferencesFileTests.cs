@@ -251,7 +251,6 @@ public sealed class PreferencesFileTests : IDisposable
         { "an array", "[1, 2]"u8.ToArray(), true, Outcome.Refused },
         { "a text file at the default place", "Lumo_Credit=10000\n"u8.ToArray(), false, Outcome.MovedAside },
         { "a damaged object", "{\"WinLost\": -8"u8.ToArray(), true, Outcome.MovedAside },
-        { "a wrongly typed object", "{\"WinLost\": true}"u8.ToArray(), true, Outcome.MovedAside },
         { "an empty file", [], true, Outcome.MovedAside },
         { "an editor's byte-order mark", [0xEF, 0xBB, 0xBF, .. "{\"WinLost\": -8}\r\n"u8], false, Outcome.Loaded },
         { "an editor's byte-order mark, named", [0xEF, 0xBB, 0xBF, .. "\r\n  {\"WinLost\": -8}"u8], true, Outcome.Loaded },
@@ -327,7 +326,10 @@ public sealed class PreferencesFileTests : IDisposable
         Assert.Equal(trace.Lines[0], prefs.SaveProblem);
     }
 
-    public static TheoryData<string> Refusals => ["in use", "a directory", "a text file"];
+    // A balance read as 0 would be topped up to 10000 and saved over the player's own.
+    public static TheoryData<string> Refusals => ["in use", "a directory", "a text file",
+        "{\"Lumo_Credit\": 50000, \"WinLost\": 5}", "{\"Lumo_Credit\": \"55555.5\"}", "{\"Lumo_Credit\": \" 5000\"}",
+        "{\"Lumo_Credit\": \"\"}", "{\"Lumo_Credit\": \"99999999999999999999\"}", "{\"Lumo_Credit\": true}", "{\"Lumo_Credit\": 5e4}", "{\"Lumo_Credit\": null}"];
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -342,10 +344,14 @@ public sealed class PreferencesFileTests : IDisposable
             case "a directory":
                 Directory.CreateDirectory(PrefsPath);
                 break;
-            default:
+            case "a text file":
                 File.WriteAllText(PrefsPath, "shopping: pears, plums\n");
                 break;
+            default:
+                File.WriteAllText(PrefsPath, fixture);
+                break;
         }
+        string? content = File.Exists(PrefsPath) ? File.ReadAllText(PrefsPath) : null;
         using var held = holder;
         string? state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
         Environment.SetEnvironmentVariable("XDG_STATE_HOME", folder["state"]);
@@ -365,9 +371,14 @@ public sealed class PreferencesFileTests : IDisposable
 
         Assert.Equal(1, code);
         string line = Assert.Single(error.ToString().TrimEnd('\n').Split('\n'));
-        Assert.StartsWith($"fruitslot: {PrefsPath} ", line);
-        if (fixture == "a text file")
-            Assert.Equal("shopping: pears, plums\n", File.ReadAllText(PrefsPath));
+        Assert.StartsWith($"fruitslot: {PrefsPath}", line);
+        if (content is not null)
+            Assert.Equal(content, File.ReadAllText(PrefsPath));
+        if (fixture.StartsWith('{'))
+        {
+            Assert.Contains("the balance \"Lumo_Credit\" must be the text of a whole number", line);
+            Assert.Equal(["prefs.json", LockName], folder.FileNames());
+        }
     }
 
     // The same device as /dev/null, rw-------.
