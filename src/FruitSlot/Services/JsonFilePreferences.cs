@@ -1,11 +1,13 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
+using Microsoft.Win32.SafeHandles;
 
 namespace FruitSlot.Services;
 
@@ -46,7 +48,11 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     private readonly string fileKind;
 
     // Held while the store may write; null without the lock, and once disposed.
-    private volatile FileStream? heldLock;
+    private volatile SafeFileHandle? heldLock;
+
+    // Where the kernel offers it, a lock on the data file itself, taken again on each new file a
+    // save puts in its place: a copy that reaches the file by another name (a hard link) is kept out too.
+    private SafeFileHandle? heldData;
 
     // An unreadable file we could not move aside: saving over it would destroy it.
     private bool unreadableFileInPlace;
@@ -175,6 +181,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
             return;
         }
         string? temp = null;
+        SafeFileHandle? nextData = null;
         try
         {
             byte[] content = Serialize(snapshot.Entries);
@@ -193,8 +200,12 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
                 stream.Flush(flushToDisk: true);
             }
             Saving?.Invoke(snapshot);
+            nextData = Kernel.Usable ? HoldData(temp, isNew: true) : null;
             File.Move(temp, target, overwrite: true);
             temp = null;
+            Kernel.Release(heldData);
+            heldData = nextData;
+            nextData = null;
             FolderSync.Flush(folder);
             Saved?.Invoke(snapshot);
             if (saveProblem is not null)
@@ -205,6 +216,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         }
         catch (Exception e)
         {
+            Kernel.Release(nextData);
             TryDelete(temp);
             if (saveProblem is null)
             {
@@ -383,15 +395,28 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     {
         if (!File.Exists(path))
             return null;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // Through the kernel, the read takes no flock: where a network file system makes flocks
+        // and data locks one kind, it would meet the holder's lock on the data.
+        using var file = Kernel.Usable ? OpenWithoutWaiting(path, write: false) : File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (FileKind.NotRegular(file) is { } kind)
+            throw new IOException($"{path} is not a regular file ({kind})");
         // Read one byte past the cap rather than trust the reported length.
         byte[] buffer = new byte[MaxFileBytes + 1];
         int filled = 0;
         int read;
-        while (filled < buffer.Length && (read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
+        while (filled < buffer.Length && (read = RandomAccess.Read(file, buffer.AsSpan(filled), filled)) > 0)
             filled += read;
         return buffer[..filled];
     }
+
+    /// <summary>Opens an existing file through the kernel without waiting; the runtime's exceptions for its errors.</summary>
+    private static SafeFileHandle OpenWithoutWaiting(string path, bool write) =>
+        Kernel.Open(path, create: false, write, out int error) ?? throw error switch
+        {
+            ENOENT => new FileNotFoundException($"Could not find file '{path}'.", path),
+            EACCES => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+            _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+        };
 
     /// <summary>Refuses a file that is no JSON object at all; anything else is the load's to judge.</summary>
     private void RefuseIfNoObject()
@@ -457,35 +482,107 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// no longer there while a third copy locks a new one.
     /// </summary>
     /// <returns>The lock, or null when it cannot be taken for a reason other than another holder: then nothing is written.</returns>
-    private FileStream? TakeLock()
+    private SafeFileHandle? TakeLock()
     {
         string lockPath = target + LockMarker;
+        SafeFileHandle held;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            if (FileKind.NotRegular(lockPath) is { } kind)
+                throw LockNotAFile(lockPath, kind);
             // FileShare.None is an exclusive flock on POSIX systems; read access is enough to hold one.
-            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            held = Kernel.Usable ? OpenLock(lockPath) : File.OpenHandle(lockPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
         }
-        catch (IOException e) when (HeldElsewhere(e))
+        catch (IOException e) when (e is not PreferencesRefusedException && HeldElsewhere(e))
         {
-            throw new PreferencesRefusedException($"{FilePath} is in use by another copy of the game");
+            throw InUse();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not PreferencesRefusedException)
         {
             inMemoryOnly = $"{fileKind} file {FilePath} could not be locked ({OneLine(e.Message)}); changes are kept for this session";
             Trace(inMemoryOnly);
             notices.Enqueue(inMemoryOnly);
             return null;
         }
+        try
+        {
+            heldData = Kernel.Usable ? HoldData(target) : null;
+        }
+        catch
+        {
+            held.Dispose();
+            throw;
+        }
+        return held;
     }
+
+    /// <summary>The lock file, opened without waiting: a FIFO put in its place would wait for a writer.</summary>
+    private static SafeFileHandle OpenLock(string lockPath)
+    {
+        var file = Kernel.Open(lockPath, create: true, write: false, out int error) ?? throw error switch
+        {
+            EACCES => new UnauthorizedAccessException($"Access to the path '{lockPath}' is denied."),
+            _ => new IOException($"{lockPath}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+        };
+        try
+        {
+            if (FileKind.NotRegular(file) is { } kind)
+                throw LockNotAFile(lockPath, kind);
+            if (!Kernel.TryLockExclusive(file, out error))
+                throw new IOException($"{lockPath}: {Marshal.GetPInvokeErrorMessage(error)}", error);
+            return file;
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The lock on the data file at <paramref name="path"/>; null when there is no file yet (its
+    /// first save locks it) or the file system has no such locks (the lock file alone holds then).
+    /// </summary>
+    /// <param name="isNew">A save's new file, which no other copy can hold.</param>
+    /// <exception cref="PreferencesRefusedException">Another copy holds the file, under whatever name.</exception>
+    private SafeFileHandle? HoldData(string path, bool isNew = false)
+    {
+        // Writing is needed for an exclusive lock; a file the player made read-only gets a shared one.
+        bool write = true;
+        var file = Kernel.Open(path, create: false, write: true, out int error);
+        if (file is null && error == EACCES)
+        {
+            write = false;
+            file = Kernel.Open(path, create: false, write: false, out error);
+        }
+        if (file is null)
+            return null;
+        if (FileKind.NotRegular(file) is null && Kernel.TryLockData(file, write, out error))
+            return file;
+        file.Dispose();
+        if (!isNew && error != 0 && Kernel.HeldElsewhere(error))
+            throw InUse();
+        return null;
+    }
+
+    private PreferencesRefusedException InUse() => new($"{FilePath} is in use by another copy of the game");
+
+    private static PreferencesRefusedException LockNotAFile(string lockPath, string kind) =>
+        new($"{lockPath} is not a regular file ({kind}); it is left as it is");
 
     // The runtime reports a lock held elsewhere as the system's error number: EWOULDBLOCK, or Windows' sharing violation.
     private static bool HeldElsewhere(IOException e) =>
-        e.HResult == (OperatingSystem.IsLinux() ? 11 : OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : 35);
+        e.HResult == (OperatingSystem.IsLinux() ? EAGAIN : OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : 35);
 
     private void ReleaseLock()
     {
-        heldLock?.Dispose();
+        Kernel.Release(heldData);
+        heldData = null;
+        if (Kernel.Usable)
+            Kernel.Release(heldLock);
+        else
+            heldLock?.Dispose();
         heldLock = null;
     }
 

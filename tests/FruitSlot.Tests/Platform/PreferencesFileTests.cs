@@ -113,6 +113,83 @@ public sealed class PreferencesFileTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path));
     }
 
+    public static TheoryData<string, string> LocksThatAreNoFile => new()
+    {
+        { "preferences", "a FIFO" },
+        { "game record", "a FIFO" },
+        { "preferences", "a directory" },
+        { "preferences", "a link to a FIFO" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(LocksThatAreNoFile))]
+    public void A_lock_that_is_no_regular_file_is_refused_at_once_and_left_alone(string fileKind, string kind)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made and told apart here through Linux's own calls");
+        string lockPath = PrefsPath + ".lock";
+        File.WriteAllText(PrefsPath, "{\"WinLost\": 5}");
+        using var fifo = kind == "a directory" ? null : new FifoGuard(kind == "a FIFO" ? lockPath : folder["elsewhere"]);
+        if (kind == "a directory")
+            Directory.CreateDirectory(lockPath);
+        else if (kind == "a link to a FIFO")
+            File.CreateSymbolicLink(lockPath, folder["elsewhere"]);
+        string[] before = Directory.GetFileSystemEntries(folder.Path);
+
+        // Opened as before, a FIFO would wait here for a writer that never comes (the guard sends one).
+        var thrown = Record.Exception(() => new JsonFilePreferences(PrefsPath, time, trace, fileKind: fileKind).Dispose());
+
+        var refused = Assert.IsType<PreferencesRefusedException>(thrown);
+        Assert.StartsWith($"{lockPath} is not a regular file (", refused.Message);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal("{\"WinLost\": 5}", File.ReadAllText(PrefsPath));
+    }
+
+    [SkippableFact]
+    public void A_hard_link_of_a_file_in_use_is_refused_as_the_file_is_before_and_after_a_save()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the lock on the file's data is Linux's");
+        File.WriteAllText(PrefsPath, "{\"WinLost\": 1}");
+        var first = Open(writeBehind: true);
+        Assert.Equal(0, link(PrefsPath, folder["linked-before.json"]));
+        var refusedBefore = Assert.Throws<PreferencesRefusedException>(() => Open(folder["linked-before.json"]));
+
+        // A save puts a new file in place: the lock goes with it.
+        first.SetInt("WinLost", 2);
+        first.Save();
+        first.Flush();
+        Assert.Equal(0, link(PrefsPath, folder["linked-after.json"]));
+        var refusedAfter = Assert.Throws<PreferencesRefusedException>(() => Open(folder["linked-after.json"]));
+
+        Assert.Equal($"{folder["linked-before.json"]} is in use by another copy of the game", refusedBefore.Message);
+        Assert.Equal($"{folder["linked-after.json"]} is in use by another copy of the game", refusedAfter.Message);
+        first.Dispose();
+        using var next = Open(folder["linked-after.json"]);
+        Assert.Equal(2, next.GetInt("WinLost"));
+    }
+
+    /// <summary>A FIFO at a path, and a writer that ends any wait to open it for reading: a store that still opens it fails rather than hangs.</summary>
+    private sealed class FifoGuard : IDisposable
+    {
+        private readonly string path;
+        private readonly Thread writer;
+
+        public FifoGuard(string path)
+        {
+            this.path = path;
+            Skip.IfNot(mkfifo(path, 0x180) == 0, "no FIFO can be made here");
+            writer = new Thread(() => _ = close(open(path, O_WRONLY))) { IsBackground = true };
+            writer.Start();
+        }
+
+        public void Dispose()
+        {
+            // A reader that does not wait lets the writer's open finish, whenever it comes.
+            int reader = open(path, O_RDONLY | O_NONBLOCK);
+            writer.Join();
+            _ = close(reader);
+        }
+    }
+
     [SkippableFact]
     public void A_file_that_may_not_be_read_is_refused_untouched_instead_of_taken_for_damage()
     {
@@ -404,6 +481,9 @@ public sealed class PreferencesFileTests : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mknod([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode, ulong device);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string added);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
