@@ -20,8 +20,8 @@ namespace FruitSlot.Services;
 /// <see cref="Dispose"/>. A symbolic link stays a link: the file it leads to is the one read,
 /// replaced and moved aside, and a save keeps that file's mode.
 /// Opening refuses, with <see cref="PreferencesRefusedException"/>, a file another store holds,
-/// a path that is no regular file, a file it may not read, and a file named explicitly that is
-/// no JSON object at all; it touches none of them.
+/// a path that is no regular file, a file it may not read, and a file named explicitly or
+/// reached through a link that is no JSON object at all; it touches none of them.
 /// Past that nothing here throws on a bad disk: problems are traced once and offered once through
 /// <see cref="TakeNotice"/>, and the values stay in memory.
 /// With write-behind, <see cref="Save"/> takes a copy of the entries and returns at once; one
@@ -94,8 +94,9 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         {
             throw PermissionDenied();
         }
-        // Before the lock, so that a file named by mistake gets no lock file beside it.
-        if (explicitPath)
+        // Before the lock, so that a file named by mistake gets no lock file beside it. A link
+        // names its file as surely as the player does: what it leads to is not ours to move aside.
+        if (explicitPath || target != FilePath)
             RefuseIfNoObject();
         heldLock = TakeLock();
         try

@@ -363,6 +363,22 @@ public sealed class PreferencesFileTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("preferences")]
+    [InlineData("game record")]
+    public void A_link_at_the_default_place_to_a_file_that_is_no_json_object_is_refused_untouched(string fileKind)
+    {
+        File.WriteAllText(folder["notes.txt"], "pears, plums\n");
+        File.CreateSymbolicLink(PrefsPath, "notes.txt");
+
+        var refused = Assert.Throws<PreferencesRefusedException>(() => new JsonFilePreferences(PrefsPath, time, trace, fileKind: fileKind));
+
+        Assert.Equal($"{PrefsPath} is not a {fileKind} file (not a JSON object); it is left as it is", refused.Message);
+        Assert.Equal("pears, plums\n", File.ReadAllText(folder["notes.txt"]));
+        Assert.Equal("notes.txt", new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(["notes.txt", "prefs.json"], folder.FileNames());
+    }
+
     public static TheoryData<string> InMemoryOnly => ["an unreadable file that cannot be moved aside", "a folder where no lock can be made"];
 
     [SkippableTheory]
