@@ -80,7 +80,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         this.fileKind = fileKind;
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(time);
-        FilePath = Path.GetFullPath(path);
+        FilePath = ConfigPaths.SystemFullPath(path);
         this.time = time;
         this.trace = trace;
         this.explicitPath = explicitPath;
@@ -458,22 +458,33 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// <summary>Where the path's symbolic links lead in the end; the path itself when it is no link.</summary>
     private string ResolveTarget()
     {
-        try
+        string current = FilePath;
+        for (int links = 0; ; links++)
         {
-            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true) is { } final ? Path.GetFullPath(final.FullName) : FilePath;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return FilePath;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            throw PermissionDenied();
-        }
-        catch (IOException e)
-        {
-            // A loop of links, most often.
-            throw new PreferencesRefusedException($"{FilePath} cannot be followed to a file ({OneLine(e.Message)})");
+            string? next;
+            try
+            {
+                next = new FileInfo(current).LinkTarget;
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return current;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                throw PermissionDenied();
+            }
+            catch (IOException e)
+            {
+                throw new PreferencesRefusedException($"{FilePath} cannot be followed to a file ({OneLine(e.Message)})");
+            }
+            if (next is null)
+                return current;
+            // As the system gives up on a loop of links.
+            if (links == 40)
+                throw new PreferencesRefusedException($"{FilePath} cannot be followed to a file (too many levels of symbolic links)");
+            // A target's ".." is read as the system reads it too.
+            current = ConfigPaths.SystemFullPath(Path.Combine(Path.GetDirectoryName(current)!, next));
         }
     }
 

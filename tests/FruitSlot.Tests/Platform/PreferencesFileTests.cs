@@ -263,6 +263,29 @@ public sealed class PreferencesFileTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void A_path_with_dots_after_a_link_plays_the_file_the_shell_shows()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows reads .. from the text");
+        Directory.CreateDirectory(folder["x/y"]);
+        Directory.CreateSymbolicLink(folder["ya"], "x/y");
+        File.WriteAllText(folder["x/p.json"], "{\"WinLost\": 7}");
+        File.WriteAllText(folder["p.json"], "{\"WinLost\": 1}");
+        File.CreateSymbolicLink(folder["link.json"], "ya/../p.json");
+
+        // Named, and through a link whose target says it so; each adds one to what it found.
+        foreach (string named in (string[])[folder["ya/../p.json"], folder["link.json"]])
+        {
+            using var prefs = Open(named);
+            prefs.SetInt("WinLost", prefs.GetInt("WinLost") + 1);
+            prefs.Save();
+        }
+
+        Assert.Equal("{\"WinLost\": 1}", File.ReadAllText(folder["p.json"]));
+        Assert.Contains("\"WinLost\": 9", File.ReadAllText(folder["x/p.json"]));
+        Assert.Equal(["p.json", "p.json.lock"], Directory.GetFiles(folder["x"]).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void A_damaged_file_behind_a_link_is_moved_aside_beside_it_and_the_link_leads_to_the_next_save()
     {
