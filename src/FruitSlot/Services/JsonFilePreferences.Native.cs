@@ -151,14 +151,14 @@ public sealed partial class JsonFilePreferences
         }
 
         /// <summary>
-        /// Lets go of the file's locks, then closes it. Closing alone is not enough: a process
-        /// started meanwhile holds a copy of every open file until it runs its program.
+        /// Lets go of the file's locks, then closes it. Closing alone is not enough on Linux: a
+        /// process started meanwhile holds a copy of every open file until it runs its program.
         /// </summary>
         public static void Release(SafeFileHandle? file)
         {
             if (file is null)
                 return;
-            if (!file.IsClosed)
+            if (Usable && !file.IsClosed)
             {
                 var request = new FileLockRequest { Type = F_UNLCK };
                 _ = Libc.fcntl((int)file.DangerousGetHandle(), F_OFD_SETLK, ref request);

@@ -491,9 +491,11 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// <summary>
     /// Takes the lock file beside the file, which the system lets go of when the process dies.
     /// The lock file stays: removing it would let a copy that opened it just before lock a file
-    /// no longer there while a third copy locks a new one.
+    /// no longer there while a third copy locks a new one. On Linux the lock file is opened
+    /// without waiting, and the data file is locked as well (<see cref="HoldData"/>).
     /// </summary>
     /// <returns>The lock, or null when it cannot be taken for a reason other than another holder: then nothing is written.</returns>
+    /// <exception cref="PreferencesRefusedException">Another copy holds the file, or the lock file is no regular file.</exception>
     private SafeFileHandle? TakeLock()
     {
         string lockPath = target + LockMarker;
@@ -510,7 +512,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         {
             throw InUse();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not PreferencesRefusedException)
+        catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not PreferencesRefusedException)
         {
             inMemoryOnly = $"{fileKind} file {FilePath} could not be locked ({OneLine(e.Message)}); changes are kept for this session";
             Trace(inMemoryOnly);
@@ -523,7 +525,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         }
         catch
         {
-            held.Dispose();
+            Kernel.Release(held);
             throw;
         }
         return held;
@@ -591,10 +593,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     {
         Kernel.Release(heldData);
         heldData = null;
-        if (Kernel.Usable)
-            Kernel.Release(heldLock);
-        else
-            heldLock?.Dispose();
+        Kernel.Release(heldLock);
         heldLock = null;
     }
 
