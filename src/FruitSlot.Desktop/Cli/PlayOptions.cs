@@ -82,7 +82,7 @@ internal sealed class PlayOptions
         }
     }
 
-    /// <summary>The options of a parse; an unreadable input script is a usage error. Its lines are read as the run reaches them.</summary>
+    /// <summary>The options of a parse; an unreadable input script, or one bad from its first line, is a usage error. Its lines are read as the run reaches them.</summary>
     public DesktopOptions Read(ParseResult parsed)
     {
         if (parsed.GetValue(fast) && !parsed.GetValue(headless))
@@ -97,6 +97,11 @@ internal sealed class PlayOptions
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new UsageException($"cannot read the input script {path}: {e.Message}");
+            }
+            catch (FormatException e)
+            {
+                // Bad from its first line, the script is a mistake of the command line; one met later ends the run in order.
+                throw new UsageException(e.Message);
             }
         }
         return new DesktopOptions

@@ -13,7 +13,7 @@ internal static class RecordFile
     /// </summary>
     public static int Use(string? preferencesPath, Func<GameRecord, int> use)
     {
-        string path = GameRecord.PathBeside(preferencesPath ?? ConfigPaths.DefaultPreferencesPath());
+        string path = GameRecord.PathBeside(ConfigPaths.SystemFullPath(preferencesPath ?? ConfigPaths.DefaultPreferencesPath()));
         GameRecord? record;
         try
         {

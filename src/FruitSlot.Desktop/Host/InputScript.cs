@@ -12,10 +12,14 @@ public readonly record struct ScriptEvent(int Tick, ScriptAction Action, string 
 /// An <c>--input-script</c>: lines "TICK click PATH", "TICK key NAME" or "TICK pad BUTTON", TICK being the
 /// number of ticks run before the input arrives (0: before the first). Blank lines and lines
 /// starting with "#" are skipped. Lines are read and checked as the run reaches them, so a
-/// script of any length starts at once and takes the memory of one line.
+/// script of any length starts at once and takes the memory of one line, which is capped:
+/// a file with no line ends (<c>/dev/zero</c>) is refused rather than read into memory whole.
 /// </summary>
 public sealed class InputScript : IDisposable
 {
+    /// <summary>The longest line a script may have; a script's lines are a few dozen characters.</summary>
+    public const int MaxLineLength = 4096;
+
     private readonly IEnumerator<string> lines;
     private int number;
     private int lastTick;
@@ -30,8 +34,52 @@ public sealed class InputScript : IDisposable
     /// <summary>The script in <paramref name="lines"/>; a bad line throws <see cref="FormatException"/> naming its number when it is reached.</summary>
     public static InputScript Parse(IEnumerable<string> lines) => new(lines);
 
-    /// <summary>The script in the file at <paramref name="path"/>, opened now (a missing file throws here) and read as it goes.</summary>
-    public static InputScript Open(string path) => new(File.ReadLines(path));
+    /// <summary>
+    /// The script in the file at <paramref name="path"/>, opened now (a missing file throws here)
+    /// and read as it goes; its first event is read now too, so a script that is bad from its
+    /// first line throws <see cref="FormatException"/> here, before the run.
+    /// </summary>
+    public static InputScript Open(string path)
+    {
+        var script = new InputScript(CappedLines(new StreamReader(path)));
+        try
+        {
+            script.pending = script.Read();
+            return script;
+        }
+        catch
+        {
+            script.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The lines of <paramref name="reader"/>, ended as <see cref="File.ReadLines(string)"/> ends them; one too long throws.</summary>
+    internal static IEnumerable<string> CappedLines(TextReader reader)
+    {
+        using (reader)
+        {
+            var line = new System.Text.StringBuilder();
+            for (int number = 1; ; number++)
+            {
+                int c;
+                while ((c = reader.Read()) >= 0 && c is not ('\n' or '\r'))
+                {
+                    if (line.Length == MaxLineLength)
+                        throw new FormatException($"input script line {number}: longer than {MaxLineLength} characters");
+                    line.Append((char)c);
+                }
+                if (c < 0 && line.Length == 0)
+                    yield break;
+                if (c == '\r' && reader.Peek() == '\n')
+                    reader.Read();
+                yield return line.ToString();
+                line.Clear();
+                if (c < 0)
+                    yield break;
+            }
+        }
+    }
 
     /// <summary>The events due once <paramref name="ticksRun"/> ticks have run, each handed out once.</summary>
     public IEnumerable<ScriptEvent> Due(int ticksRun)

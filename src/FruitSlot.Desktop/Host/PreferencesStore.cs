@@ -1,3 +1,4 @@
+using System.Text.Json;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.FrontEnd;
@@ -24,6 +25,12 @@ public static class PreferencesStore
     {
         string file = path ?? ConfigPaths.DefaultPreferencesPath();
         var store = new JsonFilePreferences(file, TimeProvider.System, trace, writeBehind: true, explicitPath: path is not null);
+        if (BalanceRefusal(store) is { } refusal)
+        {
+            // Read as 0, it would be topped up and saved over: the player's balance would be lost.
+            store.Dispose();
+            throw new PreferencesRefusedException(refusal);
+        }
         trace.Write($"preferences: {store.FilePath}");
         // Lines around each balance that goes to disk, so a crash can be checked against the
         // file: it holds the last stored balance, or the one being stored when it stopped.
@@ -54,6 +61,25 @@ public static class PreferencesStore
         store.Dispose();
         record?.Dispose();
         ReportNotices(store, record, null);
+    }
+
+    /// <summary>Why the stored balance cannot be played, or null when it can (or there is none yet).</summary>
+    private static string? BalanceRefusal(JsonFilePreferences store)
+    {
+        const string key = VornData.Key_Credit;
+        string? shown = null;
+        foreach (var (k, raw) in store.IgnoredValues)
+        {
+            if (k == key)
+                shown = raw;
+        }
+        foreach (var (k, value) in store.Entries)
+        {
+            if (k == key)
+                shown = !value.IsString ? value.ToString() : MyTools.TryReadLong(value.Text!, out _) ? null : JsonSerializer.Serialize(value.Text);
+        }
+        return shown is null ? null
+            : $"{store.FilePath}: the balance \"{key}\" must be the text of a whole number, as \"10000\", not {JsonFilePreferences.Shown(shown)}; the file is left as it is";
     }
 
     private static void TraceBalance(PreferencesSnapshot saved, ITraceLog trace, string what)

@@ -7,12 +7,13 @@ namespace FruitSlot.Desktop.Host;
 /// <summary>A rectangle of the desktop in screen pixels: a monitor, or a window's drawing area.</summary>
 public readonly record struct DesktopRect(int X, int Y, int Width, int Height)
 {
-    public int Right => X + Width;
+    // In 64 bits: a stored place near the 32-bit limit would wrap round onto a monitor.
+    public long Right => (long)X + Width;
 
-    public int Bottom => Y + Height;
+    public long Bottom => (long)Y + Height;
 
     /// <summary>The width and height this rectangle shares with <paramref name="other"/>, zero when apart.</summary>
-    public (int Width, int Height) Overlap(DesktopRect other) =>
+    public (long Width, long Height) Overlap(DesktopRect other) =>
         (Math.Max(0, Math.Min(Right, other.Right) - Math.Max(X, other.X)), Math.Max(0, Math.Min(Bottom, other.Bottom) - Math.Max(Y, other.Y)));
 }
 

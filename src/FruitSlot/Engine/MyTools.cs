@@ -28,12 +28,16 @@ public static partial class MyTools
             return 0;
         }
         string text = prefs.GetString(key);
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+        if (TryReadLong(text, out long value))
             return value;
         if (trace.IsEnabled)
             trace.Write($"GetLong: \"{key}\" holds \"{text}\", not a whole number; reading 0");
         return 0;
     }
+
+    /// <summary>Whether <paramref name="text"/> is what <see cref="GetLong"/> reads: a decimal 64-bit integer, a sign its only extra.</summary>
+    public static bool TryReadLong(string text, out long value) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
     /// <summary>Stores <paramref name="value"/> as decimal text under <paramref name="key"/>; does not save.</summary>
     public static void SetLong(string key, long value) =>

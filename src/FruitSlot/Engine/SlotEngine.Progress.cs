@@ -13,12 +13,12 @@ public sealed partial class SlotEngine
     public const string Key_NoAll = "No_All_cnt";
     public const string Key_NoAllBig = "No_AllBIG_cnt";
 
-    /// <summary>Reads the six counters, each brought into its range, then arms the small-win limit for a player far ahead.</summary>
+    /// <summary>Reads the six counters, one outside its range as 0, then arms the small-win limit for a player far ahead.</summary>
     public void LoadCounters(IPreferences prefs, ITraceLog trace, IRandomSource random)
     {
-        // A damaged store is held at the nearer end of each counter's range. The steering
-        // counters' tops (51, 151) are where the generator forces its all-screen: a huge stored
-        // value stays due instead of wrapping on an increment.
+        // A stored value the game never writes is damage, not progress: read as a full meter it
+        // would pay the prize, or force an all-screen, at the next spin. It starts again at 0.
+        // The steering counters' tops (51, 151) are where the generator forces its all-screen.
         BellCount = ReadCounter(Key_Bell, 3);
         CherryCount = ReadCounter(Key_Cherry, 7);
         NetResult = prefs.GetInt(Key_WinLost);
@@ -41,10 +41,10 @@ public sealed partial class SlotEngine
         int ReadCounter(string key, int max)
         {
             int stored = prefs.GetInt(key);
-            int kept = Math.Clamp(stored, 0, max);
-            if (kept != stored)
-                Log(string.Create(CultureInfo.InvariantCulture, $"Load_Game: stored {key} {stored} is outside 0..{max}, reading {kept}"));
-            return kept;
+            if (stored is >= 0 && stored <= max)
+                return stored;
+            Log(string.Create(CultureInfo.InvariantCulture, $"Load_Game: stored {key} {stored} is outside 0..{max}, reading 0"));
+            return 0;
         }
 
         void Log(string line)

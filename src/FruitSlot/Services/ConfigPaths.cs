@@ -63,6 +63,64 @@ public static class ConfigPaths
             _ => XdgFolder("XDG_CACHE_HOME", [".cache"], environment, AppFolder),
         };
 
+    /// <summary>
+    /// The absolute path of <paramref name="path"/> as the system reads it. On Linux and macOS a
+    /// ".." leads up from where the names before it really are: after a symbolic link to a
+    /// folder, to that folder's parent, not back past the link as the text reads. The last name
+    /// stays as written, link or not. Windows reads ".." from the text, as the runtime does.
+    /// </summary>
+    public static string SystemFullPath(string path)
+    {
+        if (OperatingSystem.IsWindows() || !path.Split('/').Contains(".."))
+            return Path.GetFullPath(path);
+        var pending = new Stack<string>();
+        PushNames(pending, Path.IsPathRooted(path) ? path : Path.Join(Environment.CurrentDirectory, path));
+        string current = "/";
+        int links = 0;
+        while (pending.TryPop(out string? name))
+        {
+            if (name is "" or ".")
+                continue;
+            if (name == "..")
+            {
+                current = Path.GetDirectoryName(current) ?? "/";
+                continue;
+            }
+            string next = Path.Join(current, name);
+            string? link = pending.Count == 0 ? null : LinkTarget(next);
+            // As many links as the system follows; past that, the open reports the loop.
+            if (link is null || ++links > 40)
+            {
+                current = next;
+                continue;
+            }
+            PushNames(pending, link);
+            if (Path.IsPathRooted(link))
+                current = "/";
+        }
+        return current;
+    }
+
+    // The names of path, the first on top.
+    private static void PushNames(Stack<string> pending, string path)
+    {
+        string[] names = path.Split('/');
+        for (int i = names.Length - 1; i >= 0; i--)
+            pending.Push(names[i]);
+    }
+
+    private static string? LinkTarget(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // Nothing there, or not ours to look at: the open says so.
+        }
+    }
+
     private static string XdgFolder(string variable, string[] underHome, Func<string, string?>? environment, params string[] inside)
     {
         environment ??= Environment.GetEnvironmentVariable;

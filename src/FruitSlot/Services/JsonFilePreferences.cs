@@ -1,10 +1,13 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
+using Microsoft.Win32.SafeHandles;
 
 namespace FruitSlot.Services;
 
@@ -17,8 +20,8 @@ namespace FruitSlot.Services;
 /// <see cref="Dispose"/>. A symbolic link stays a link: the file it leads to is the one read,
 /// replaced and moved aside, and a save keeps that file's mode.
 /// Opening refuses, with <see cref="PreferencesRefusedException"/>, a file another store holds,
-/// a path that is no regular file, a file it may not read, and a file named explicitly that is
-/// no JSON object at all; it touches none of them.
+/// a path that is no regular file, a file it may not read, and a file named explicitly or
+/// reached through a link that is no JSON object at all; it touches none of them.
 /// Past that nothing here throws on a bad disk: problems are traced once and offered once through
 /// <see cref="TakeNotice"/>, and the values stay in memory.
 /// With write-behind, <see cref="Save"/> takes a copy of the entries and returns at once; one
@@ -45,7 +48,11 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     private readonly string fileKind;
 
     // Held while the store may write; null without the lock, and once disposed.
-    private volatile FileStream? heldLock;
+    private volatile SafeFileHandle? heldLock;
+
+    // Where the kernel offers it, a lock on the data file itself, taken again on each new file a
+    // save puts in its place: a copy that reaches the file by another name (a hard link) is kept out too.
+    private SafeFileHandle? heldData;
 
     // An unreadable file we could not move aside: saving over it would destroy it.
     private bool unreadableFileInPlace;
@@ -73,7 +80,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         this.fileKind = fileKind;
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(time);
-        FilePath = Path.GetFullPath(path);
+        FilePath = ConfigPaths.SystemFullPath(path);
         this.time = time;
         this.trace = trace;
         this.explicitPath = explicitPath;
@@ -87,8 +94,9 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         {
             throw PermissionDenied();
         }
-        // Before the lock, so that a file named by mistake gets no lock file beside it.
-        if (explicitPath)
+        // Before the lock, so that a file named by mistake gets no lock file beside it. A link
+        // names its file as surely as the player does: what it leads to is not ours to move aside.
+        if (explicitPath || target != FilePath)
             RefuseIfNoObject();
         heldLock = TakeLock();
         try
@@ -114,6 +122,9 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
 
     /// <summary>The path the store was opened with, made absolute; a symbolic link stays as named.</summary>
     public string FilePath { get; }
+
+    /// <summary>The keys the file held with a value that is neither a string nor a 32-bit integer, each with that value as written; they are left out.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> IgnoredValues { get; private set; } = [];
 
     /// <summary>What went wrong with the file found at start-up, or null when it loaded (or there was none).</summary>
     public string? LoadProblem { get; private set; }
@@ -171,6 +182,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
             return;
         }
         string? temp = null;
+        SafeFileHandle? nextData = null;
         try
         {
             byte[] content = Serialize(snapshot.Entries);
@@ -189,8 +201,12 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
                 stream.Flush(flushToDisk: true);
             }
             Saving?.Invoke(snapshot);
+            nextData = Kernel.Usable ? HoldData(temp, isNew: true) : null;
             File.Move(temp, target, overwrite: true);
             temp = null;
+            Kernel.Release(heldData);
+            heldData = nextData;
+            nextData = null;
             FolderSync.Flush(folder);
             Saved?.Invoke(snapshot);
             if (saveProblem is not null)
@@ -201,6 +217,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         }
         catch (Exception e)
         {
+            Kernel.Release(nextData);
             TryDelete(temp);
             if (saveProblem is null)
             {
@@ -241,10 +258,16 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Parses a whole file; false with a one-line reason when it is not a flat object of strings and 32-bit integers.</summary>
-    internal static bool TryParse(ReadOnlySpan<byte> data, out List<KeyValuePair<string, PrefValue>> entries, out string reason)
+    /// <summary>Parses a whole file; false with a one-line reason when it is not a flat JSON object.</summary>
+    /// <remarks>A value that is neither a string nor a 32-bit integer is left out, as if its key were absent.</remarks>
+    internal static bool TryParse(ReadOnlySpan<byte> data, out List<KeyValuePair<string, PrefValue>> entries, out string reason) =>
+        TryParse(data, out entries, out _, out reason);
+
+    /// <summary>As above, with the values left out: each key with its value as the file writes it.</summary>
+    internal static bool TryParse(ReadOnlySpan<byte> data, out List<KeyValuePair<string, PrefValue>> entries, out List<KeyValuePair<string, string>> ignored, out string reason)
     {
         entries = [];
+        ignored = [];
         data = WithoutByteOrderMark(data);
         if (!Utf8.IsValid(data))
         {
@@ -263,14 +286,16 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
             {
                 string key = reader.GetString()!;
                 reader.Read();
-                if (reader.TokenType == JsonTokenType.String)
-                    entries.Add(new(key, PrefValue.Of(reader.GetString()!)));
+                if (reader.TokenType == JsonTokenType.String && TextOf(ref reader) is { } text)
+                    entries.Add(new(key, PrefValue.Of(text)));
                 else if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number))
                     entries.Add(new(key, PrefValue.Of(number)));
                 else
                 {
-                    reason = "a value is neither a string nor a 32-bit integer";
-                    return false;
+                    // One odd value, as a hand-edited file may hold, costs only its own key.
+                    int start = (int)reader.TokenStartIndex;
+                    reader.Skip();
+                    ignored.Add(new(key, Encoding.UTF8.GetString(data[start..(int)reader.BytesConsumed])));
                 }
             }
             // The reader itself refuses anything but whitespace after the closing brace.
@@ -282,12 +307,32 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // The reader refuses bad syntax; GetString refuses escapes that name a lone surrogate.
+            // The reader refuses bad syntax; GetString refuses a key whose escapes name a lone surrogate.
             reason = OneLine(e.Message);
             return false;
         }
         reason = "";
         return true;
+    }
+
+    // Null for a string whose escapes name a lone surrogate: no text can hold it.
+    private static string? TextOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A value as a message shows it: on one line, and cut short past a few dozen characters.</summary>
+    public static string Shown(string raw)
+    {
+        raw = OneLine(raw);
+        return raw.Length <= 40 ? raw : string.Concat(raw.AsSpan(0, 40), "…");
     }
 
     private void Load()
@@ -318,12 +363,17 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
         {
             if (data.Length > MaxFileBytes)
                 reason = "larger than 1 MiB";
-            else if (TryParse(data, out var entries, out reason))
+            else if (TryParse(data, out var entries, out var ignored, out reason))
             {
                 ReplaceAll(entries);
                 // Only what a save can write back: a compact file can grow past the limit in the saved layout.
                 if (Serialize().Length <= MaxFileBytes)
+                {
+                    IgnoredValues = ignored;
+                    foreach (var (key, value) in ignored)
+                        Trace($"{fileKind} file {FilePath}: \"{key}\" holds {Shown(value)}, neither a text nor a 32-bit integer; that key is ignored");
                     return;
+                }
                 ReplaceAll([]);
                 reason = "larger than 1 MiB once saved";
             }
@@ -346,15 +396,28 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     {
         if (!File.Exists(path))
             return null;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // Through the kernel, the read takes no flock: where a network file system makes flocks
+        // and data locks one kind, it would meet the holder's lock on the data.
+        using var file = Kernel.Usable ? OpenWithoutWaiting(path, write: false) : File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (FileKind.NotRegular(file) is { } kind)
+            throw new IOException($"{path} is not a regular file ({kind})");
         // Read one byte past the cap rather than trust the reported length.
         byte[] buffer = new byte[MaxFileBytes + 1];
         int filled = 0;
         int read;
-        while (filled < buffer.Length && (read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
+        while (filled < buffer.Length && (read = RandomAccess.Read(file, buffer.AsSpan(filled), filled)) > 0)
             filled += read;
         return buffer[..filled];
     }
+
+    /// <summary>Opens an existing file through the kernel without waiting; the runtime's exceptions for its errors.</summary>
+    private static SafeFileHandle OpenWithoutWaiting(string path, bool write) =>
+        Kernel.Open(path, create: false, write, out int error) ?? throw error switch
+        {
+            ENOENT => new FileNotFoundException($"Could not find file '{path}'.", path),
+            EACCES => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+            _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+        };
 
     /// <summary>Refuses a file that is no JSON object at all; anything else is the load's to judge.</summary>
     private void RefuseIfNoObject()
@@ -395,60 +458,142 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// <summary>Where the path's symbolic links lead in the end; the path itself when it is no link.</summary>
     private string ResolveTarget()
     {
-        try
+        string current = FilePath;
+        for (int links = 0; ; links++)
         {
-            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true) is { } final ? Path.GetFullPath(final.FullName) : FilePath;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return FilePath;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            throw PermissionDenied();
-        }
-        catch (IOException e)
-        {
-            // A loop of links, most often.
-            throw new PreferencesRefusedException($"{FilePath} cannot be followed to a file ({OneLine(e.Message)})");
+            string? next;
+            try
+            {
+                next = new FileInfo(current).LinkTarget;
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return current;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                throw PermissionDenied();
+            }
+            catch (IOException e)
+            {
+                throw new PreferencesRefusedException($"{FilePath} cannot be followed to a file ({OneLine(e.Message)})");
+            }
+            if (next is null)
+                return current;
+            // As the system gives up on a loop of links.
+            if (links == 40)
+                throw new PreferencesRefusedException($"{FilePath} cannot be followed to a file (too many levels of symbolic links)");
+            // A target's ".." is read as the system reads it too.
+            current = ConfigPaths.SystemFullPath(Path.Combine(Path.GetDirectoryName(current)!, next));
         }
     }
 
     /// <summary>
     /// Takes the lock file beside the file, which the system lets go of when the process dies.
     /// The lock file stays: removing it would let a copy that opened it just before lock a file
-    /// no longer there while a third copy locks a new one.
+    /// no longer there while a third copy locks a new one. On Linux the lock file is opened
+    /// without waiting, and the data file is locked as well (<see cref="HoldData"/>).
     /// </summary>
     /// <returns>The lock, or null when it cannot be taken for a reason other than another holder: then nothing is written.</returns>
-    private FileStream? TakeLock()
+    /// <exception cref="PreferencesRefusedException">Another copy holds the file, or the lock file is no regular file.</exception>
+    private SafeFileHandle? TakeLock()
     {
         string lockPath = target + LockMarker;
+        SafeFileHandle held;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            if (FileKind.NotRegular(lockPath) is { } kind)
+                throw LockNotAFile(lockPath, kind);
             // FileShare.None is an exclusive flock on POSIX systems; read access is enough to hold one.
-            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            held = Kernel.Usable ? OpenLock(lockPath) : File.OpenHandle(lockPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
         }
-        catch (IOException e) when (HeldElsewhere(e))
+        catch (IOException e) when (e is not PreferencesRefusedException && HeldElsewhere(e))
         {
-            throw new PreferencesRefusedException($"{FilePath} is in use by another copy of the game");
+            throw InUse();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not PreferencesRefusedException)
         {
             inMemoryOnly = $"{fileKind} file {FilePath} could not be locked ({OneLine(e.Message)}); changes are kept for this session";
             Trace(inMemoryOnly);
             notices.Enqueue(inMemoryOnly);
             return null;
         }
+        try
+        {
+            heldData = Kernel.Usable ? HoldData(target) : null;
+        }
+        catch
+        {
+            Kernel.Release(held);
+            throw;
+        }
+        return held;
     }
+
+    /// <summary>The lock file, opened without waiting: a FIFO put in its place would wait for a writer.</summary>
+    private static SafeFileHandle OpenLock(string lockPath)
+    {
+        var file = Kernel.Open(lockPath, create: true, write: false, out int error) ?? throw error switch
+        {
+            EACCES => new UnauthorizedAccessException($"Access to the path '{lockPath}' is denied."),
+            _ => new IOException($"{lockPath}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+        };
+        try
+        {
+            if (FileKind.NotRegular(file) is { } kind)
+                throw LockNotAFile(lockPath, kind);
+            if (!Kernel.TryLockExclusive(file, out error))
+                throw new IOException($"{lockPath}: {Marshal.GetPInvokeErrorMessage(error)}", error);
+            return file;
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The lock on the data file at <paramref name="path"/>; null when there is no file yet (its
+    /// first save locks it) or the file system has no such locks (the lock file alone holds then).
+    /// </summary>
+    /// <param name="isNew">A save's new file, which no other copy can hold.</param>
+    /// <exception cref="PreferencesRefusedException">Another copy holds the file, under whatever name.</exception>
+    private SafeFileHandle? HoldData(string path, bool isNew = false)
+    {
+        // Writing is needed for an exclusive lock; a file the player made read-only gets a shared one.
+        bool write = true;
+        var file = Kernel.Open(path, create: false, write: true, out int error);
+        if (file is null && error == EACCES)
+        {
+            write = false;
+            file = Kernel.Open(path, create: false, write: false, out error);
+        }
+        if (file is null)
+            return null;
+        if (FileKind.NotRegular(file) is null && Kernel.TryLockData(file, write, out error))
+            return file;
+        file.Dispose();
+        if (!isNew && error != 0 && Kernel.HeldElsewhere(error))
+            throw InUse();
+        return null;
+    }
+
+    private PreferencesRefusedException InUse() => new($"{FilePath} is in use by another copy of the game");
+
+    private static PreferencesRefusedException LockNotAFile(string lockPath, string kind) =>
+        new($"{lockPath} is not a regular file ({kind}); it is left as it is");
 
     // The runtime reports a lock held elsewhere as the system's error number: EWOULDBLOCK, or Windows' sharing violation.
     private static bool HeldElsewhere(IOException e) =>
-        e.HResult == (OperatingSystem.IsLinux() ? 11 : OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : 35);
+        e.HResult == (OperatingSystem.IsLinux() ? EAGAIN : OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : 35);
 
     private void ReleaseLock()
     {
-        heldLock?.Dispose();
+        Kernel.Release(heldData);
+        heldData = null;
+        Kernel.Release(heldLock);
         heldLock = null;
     }
 

@@ -1,4 +1,5 @@
 using FruitSlot.Desktop;
+using FruitSlot.Desktop.Host;
 
 namespace FruitSlot.Tests.Desktop;
 
@@ -85,6 +86,11 @@ public class CommandLineTests : IDisposable
         (code, error) = Run("gallery", "--input-script", Path.Combine(dir, "missing.txt"));
         Assert.Equal(2, code);
         Assert.Contains("cannot read the input script", error);
+
+        // A script with no line end at all is refused before the run, not read into memory whole.
+        (code, error) = Run("gallery", "--input-script", "/dev/zero");
+        Assert.Equal(2, code);
+        Assert.Equal($"fruitslot: input script line 1: longer than {InputScript.MaxLineLength} characters", error.TrimEnd());
     }
 
     /// <summary>Runs <paramref name="run"/> with the trace, config and temporary folders inside this test's folder.</summary>
@@ -115,7 +121,8 @@ public class CommandLineTests : IDisposable
     public void Table_and_card_game_without_prefs_play_on_a_scratch_store_that_goes_when_they_end(string args)
     {
         string bad = Path.Combine(dir, "bad.txt");
-        File.WriteAllLines(bad, ["5 klick X"]);
+        // Its first line is good, so the run starts and fails at the second.
+        File.WriteAllLines(bad, ["0 key M", "5 klick X"]);
 
         var (code, error) = InState(() => Run(Words(args.Replace("BAD", bad, StringComparison.Ordinal))));
 

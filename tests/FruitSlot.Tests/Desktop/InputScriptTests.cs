@@ -65,4 +65,43 @@ public class InputScriptTests
         // One line beyond: the event that is not due yet.
         Assert.Equal(4, read);
     }
+
+    [Fact]
+    public void Lines_end_as_the_system_reader_ends_them_and_one_past_the_cap_is_refused_naming_it()
+    {
+        const string text = "0 key Up\r\n\n5 key Down\r10 key Space\n\r\n20 key M";
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, text);
+            Assert.Equal(File.ReadLines(path), InputScript.CappedLines(new StringReader(text)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        Assert.Single(InputScript.CappedLines(new StringReader(new string('#', InputScript.MaxLineLength))));
+
+        var endless = new EndlessReader();
+        var e = Assert.Throws<FormatException>(() => InputScript.CappedLines(endless).ToList());
+        Assert.Equal($"input script line 1: longer than {InputScript.MaxLineLength} characters", e.Message);
+        Assert.Equal(InputScript.MaxLineLength + 1, endless.CharsRead);
+        Assert.True(endless.Closed);
+    }
+
+    /// <summary>As /dev/zero reads: no line ever ends.</summary>
+    private sealed class EndlessReader : TextReader
+    {
+        public int CharsRead { get; private set; }
+
+        public bool Closed { get; private set; }
+
+        public override int Read()
+        {
+            CharsRead++;
+            return 0;
+        }
+
+        protected override void Dispose(bool disposing) => Closed = true;
+    }
 }

@@ -18,6 +18,8 @@ public class WindowPlaceTests
     [InlineData(3300, 40, 640, 960, "off every monitor")] // where a third monitor was
     [InlineData(100, 1070, 640, 960, "off every monitor")] // only its top pixels show
     [InlineData(100, -30, 640, 960, "off every monitor")] // its top above every monitor
+    [InlineData(2147483600, 40, 640, 960, "off every monitor")] // its right edge past the 32-bit limit
+    [InlineData(100, 2147483630, 640, 960, "off every monitor")]
     [InlineData(100, 80, 100, 960, "too small")]
     [InlineData(100, 80, 640, 2000, "larger than every monitor")]
     public void A_stored_place_is_used_while_a_monitor_still_shows_the_window_top(int x, int y, int w, int h, string? refusal) =>

@@ -93,14 +93,18 @@ public class ProgressTests
         { "SP7_Fin_Type_inx", 48, 0 },
         { "SP7_Fin_Type_inx", -1, 0 },
         { "SP7_Fin_Type_inx", int.MaxValue, 0 },
-        { "Prix_Bell_Cnt", 4, 3 },
+        // Damage, not a full meter: read as full it would pay the prize at the next spin.
+        { "Prix_Bell_Cnt", 4, 0 },
+        { "Prix_Bell_Cnt", 99, 0 },
         { "Prix_Bell_Cnt", -1, 0 },
-        { "Prix_Cherry_Cnt", int.MaxValue, 7 },
+        { "Prix_Cherry_Cnt", 8, 0 },
+        { "Prix_Cherry_Cnt", int.MaxValue, 0 },
         { "Prix_Cherry_Cnt", int.MinValue, 0 },
-        // The steering counters are held where the generator forces its all-screen.
-        { "No_All_cnt", int.MaxValue, 51 },
+        // Nor is a steering counter beyond its top an all-screen due.
+        { "No_All_cnt", 52, 0 },
+        { "No_All_cnt", int.MaxValue, 0 },
         { "No_All_cnt", -5, 0 },
-        { "No_AllBIG_cnt", 1_000_000, 151 },
+        { "No_AllBIG_cnt", 1_000_000, 0 },
         { "No_AllBIG_cnt", -1, 0 },
         // Beyond this a win or reward added to the balance could overflow.
         { "Lumo_Credit", long.MaxValue, GsData.MaxCoins },

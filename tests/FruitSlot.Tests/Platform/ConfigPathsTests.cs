@@ -41,4 +41,24 @@ public class ConfigPathsTests
         Assert.Equal(trace, ConfigPaths.DefaultTracePath(Get, system));
         Assert.Equal(cache, ConfigPaths.DefaultCacheFolder(Get, system));
     }
+
+    // In a folder holding x/y, the link ya to x/y, the link up to .., and the link loop to itself.
+    [SkippableTheory]
+    [InlineData("ya/../p.json", "x/p.json")] // the shell's reading, not the text's (which gives p.json)
+    [InlineData("ya/./../../x/y/p.json", "x/y/p.json")]
+    [InlineData("x/y/../p.json", "x/p.json")]
+    [InlineData("ya/up/../p.json", "p.json")] // ya/up is x/y/.. = x; its .. is the folder itself
+    [InlineData("gone/../p.json", "p.json")] // nothing there to follow
+    [InlineData("ya/p.json", "ya/p.json")] // no ..: as written, the link kept
+    [InlineData("x/../ya", "ya")] // the last name stays as written
+    public void A_path_with_dots_is_read_as_the_system_reads_it(string path, string expected)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows reads .. from the text");
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["x/y"]);
+        Directory.CreateSymbolicLink(folder["ya"], "x/y");
+        Directory.CreateSymbolicLink(folder["x/y/up"], "..");
+
+        Assert.Equal(folder[expected], ConfigPaths.SystemFullPath(folder[path]));
+    }
 }

@@ -69,13 +69,9 @@ public sealed class JsonFilePreferencesTests : IDisposable
         { "an empty file", [] },
         { "an array", "[1, 2]"u8.ToArray() },
         { "two objects", "{} {}"u8.ToArray() },
-        { "a fraction", "{\"WinLost\": 1.5}"u8.ToArray() },
-        { "an integer beyond 32 bits", "{\"WinLost\": 4294967296}"u8.ToArray() },
-        { "a boolean", "{\"WinLost\": true}"u8.ToArray() },
-        { "a null", "{\"Lumo_Credit\": null}"u8.ToArray() },
-        { "a nested object", "{\"WinLost\": {}}"u8.ToArray() },
+        { "a nested object left open", "{\"WinLost\": {\"a\": 1}"u8.ToArray() },
+        { "a key naming half a surrogate pair", "{\"\\uD800\": 1}"u8.ToArray() },
         { "bytes that are not UTF-8", [.. "{\"Lumo_Credit\": \""u8, 0xC0, 0xAF, .. "\"}"u8] },
-        { "an escape naming half a surrogate pair", "{\"Lumo_Credit\": \"\\uD800\"}"u8.ToArray() },
     };
 
     [Theory]
@@ -99,6 +95,30 @@ public sealed class JsonFilePreferencesTests : IDisposable
         prefs.Dispose();
         Assert.Equal(3, Reread().GetInt("WinLost"));
         Assert.Equal(content, File.ReadAllBytes(folder[CorruptName]));
+    }
+
+    public static TheoryData<string> OddValues =>
+        ["50.5", "1e3", "true", "null", "[]", "{}", "[1, {\"a\": [2]}]", "4294967296", "-2147483649", "\"\\uD800\""];
+
+    [Theory]
+    [MemberData(nameof(OddValues))]
+    public void A_value_that_is_neither_text_nor_a_32_bit_integer_costs_only_its_key_with_one_trace_line(string odd)
+    {
+        File.WriteAllText(PrefsPath, $"{{\"Lumo_Credit\": \"55555\", \"Setting_MusicVolume\": {odd}, \"WinLost\": -80}}");
+
+        using (var prefs = Open())
+        {
+            Assert.Null(prefs.LoadProblem);
+            Assert.Null(prefs.TakeNotice());
+            Assert.Equal(("55555", -80, false), (prefs.GetString("Lumo_Credit"), prefs.GetInt("WinLost"), prefs.HasKey("Setting_MusicVolume")));
+            Assert.Equal([new("Setting_MusicVolume", odd)], prefs.IgnoredValues);
+            string line = Assert.Single(trace.Lines);
+            Assert.Contains($"\"Setting_MusicVolume\" holds {odd}, neither a text nor a 32-bit integer", line);
+            Assert.Equal(["prefs.json", LockName], folder.FileNames());
+            prefs.Save();
+        }
+
+        Assert.Equal("{\n  \"Lumo_Credit\": \"55555\",\n  \"WinLost\": -80\n}\n", File.ReadAllText(PrefsPath));
     }
 
     [Fact]

@@ -113,6 +113,83 @@ public sealed class PreferencesFileTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path));
     }
 
+    public static TheoryData<string, string> LocksThatAreNoFile => new()
+    {
+        { "preferences", "a FIFO" },
+        { "game record", "a FIFO" },
+        { "preferences", "a directory" },
+        { "preferences", "a link to a FIFO" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(LocksThatAreNoFile))]
+    public void A_lock_that_is_no_regular_file_is_refused_at_once_and_left_alone(string fileKind, string kind)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made and told apart here through Linux's own calls");
+        string lockPath = PrefsPath + ".lock";
+        File.WriteAllText(PrefsPath, "{\"WinLost\": 5}");
+        using var fifo = kind == "a directory" ? null : new FifoGuard(kind == "a FIFO" ? lockPath : folder["elsewhere"]);
+        if (kind == "a directory")
+            Directory.CreateDirectory(lockPath);
+        else if (kind == "a link to a FIFO")
+            File.CreateSymbolicLink(lockPath, folder["elsewhere"]);
+        string[] before = Directory.GetFileSystemEntries(folder.Path);
+
+        // Opened as before, a FIFO would wait here for a writer that never comes (the guard sends one).
+        var thrown = Record.Exception(() => new JsonFilePreferences(PrefsPath, time, trace, fileKind: fileKind).Dispose());
+
+        var refused = Assert.IsType<PreferencesRefusedException>(thrown);
+        Assert.StartsWith($"{lockPath} is not a regular file (", refused.Message);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal("{\"WinLost\": 5}", File.ReadAllText(PrefsPath));
+    }
+
+    [SkippableFact]
+    public void A_hard_link_of_a_file_in_use_is_refused_as_the_file_is_before_and_after_a_save()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the lock on the file's data is Linux's");
+        File.WriteAllText(PrefsPath, "{\"WinLost\": 1}");
+        var first = Open(writeBehind: true);
+        Assert.Equal(0, link(PrefsPath, folder["linked-before.json"]));
+        var refusedBefore = Assert.Throws<PreferencesRefusedException>(() => Open(folder["linked-before.json"]));
+
+        // A save puts a new file in place: the lock goes with it.
+        first.SetInt("WinLost", 2);
+        first.Save();
+        first.Flush();
+        Assert.Equal(0, link(PrefsPath, folder["linked-after.json"]));
+        var refusedAfter = Assert.Throws<PreferencesRefusedException>(() => Open(folder["linked-after.json"]));
+
+        Assert.Equal($"{folder["linked-before.json"]} is in use by another copy of the game", refusedBefore.Message);
+        Assert.Equal($"{folder["linked-after.json"]} is in use by another copy of the game", refusedAfter.Message);
+        first.Dispose();
+        using var next = Open(folder["linked-after.json"]);
+        Assert.Equal(2, next.GetInt("WinLost"));
+    }
+
+    /// <summary>A FIFO at a path, and a writer that ends any wait to open it for reading: a store that still opens it fails rather than hangs.</summary>
+    private sealed class FifoGuard : IDisposable
+    {
+        private readonly string path;
+        private readonly Thread writer;
+
+        public FifoGuard(string path)
+        {
+            this.path = path;
+            Skip.IfNot(mkfifo(path, 0x180) == 0, "no FIFO can be made here");
+            writer = new Thread(() => _ = close(open(path, O_WRONLY))) { IsBackground = true };
+            writer.Start();
+        }
+
+        public void Dispose()
+        {
+            // A reader that does not wait lets the writer's open finish, whenever it comes.
+            int reader = open(path, O_RDONLY | O_NONBLOCK);
+            writer.Join();
+            _ = close(reader);
+        }
+    }
+
     [SkippableFact]
     public void A_file_that_may_not_be_read_is_refused_untouched_instead_of_taken_for_damage()
     {
@@ -186,6 +263,29 @@ public sealed class PreferencesFileTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void A_path_with_dots_after_a_link_plays_the_file_the_shell_shows()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows reads .. from the text");
+        Directory.CreateDirectory(folder["x/y"]);
+        Directory.CreateSymbolicLink(folder["ya"], "x/y");
+        File.WriteAllText(folder["x/p.json"], "{\"WinLost\": 7}");
+        File.WriteAllText(folder["p.json"], "{\"WinLost\": 1}");
+        File.CreateSymbolicLink(folder["link.json"], "ya/../p.json");
+
+        // Named, and through a link whose target says it so; each adds one to what it found.
+        foreach (string named in (string[])[folder["ya/../p.json"], folder["link.json"]])
+        {
+            using var prefs = Open(named);
+            prefs.SetInt("WinLost", prefs.GetInt("WinLost") + 1);
+            prefs.Save();
+        }
+
+        Assert.Equal("{\"WinLost\": 1}", File.ReadAllText(folder["p.json"]));
+        Assert.Contains("\"WinLost\": 9", File.ReadAllText(folder["x/p.json"]));
+        Assert.Equal(["p.json", "p.json.lock"], Directory.GetFiles(folder["x"]).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void A_damaged_file_behind_a_link_is_moved_aside_beside_it_and_the_link_leads_to_the_next_save()
     {
@@ -251,7 +351,6 @@ public sealed class PreferencesFileTests : IDisposable
         { "an array", "[1, 2]"u8.ToArray(), true, Outcome.Refused },
         { "a text file at the default place", "Lumo_Credit=10000\n"u8.ToArray(), false, Outcome.MovedAside },
         { "a damaged object", "{\"WinLost\": -8"u8.ToArray(), true, Outcome.MovedAside },
-        { "a wrongly typed object", "{\"WinLost\": true}"u8.ToArray(), true, Outcome.MovedAside },
         { "an empty file", [], true, Outcome.MovedAside },
         { "an editor's byte-order mark", [0xEF, 0xBB, 0xBF, .. "{\"WinLost\": -8}\r\n"u8], false, Outcome.Loaded },
         { "an editor's byte-order mark, named", [0xEF, 0xBB, 0xBF, .. "\r\n  {\"WinLost\": -8}"u8], true, Outcome.Loaded },
@@ -285,6 +384,22 @@ public sealed class PreferencesFileTests : IDisposable
                 Assert.Equal(-8, prefs.GetInt("WinLost"));
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData("preferences")]
+    [InlineData("game record")]
+    public void A_link_at_the_default_place_to_a_file_that_is_no_json_object_is_refused_untouched(string fileKind)
+    {
+        File.WriteAllText(folder["notes.txt"], "pears, plums\n");
+        File.CreateSymbolicLink(PrefsPath, "notes.txt");
+
+        var refused = Assert.Throws<PreferencesRefusedException>(() => new JsonFilePreferences(PrefsPath, time, trace, fileKind: fileKind));
+
+        Assert.Equal($"{PrefsPath} is not a {fileKind} file (not a JSON object); it is left as it is", refused.Message);
+        Assert.Equal("pears, plums\n", File.ReadAllText(folder["notes.txt"]));
+        Assert.Equal("notes.txt", new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(["notes.txt", "prefs.json"], folder.FileNames());
     }
 
     public static TheoryData<string> InMemoryOnly => ["an unreadable file that cannot be moved aside", "a folder where no lock can be made"];
@@ -327,7 +442,10 @@ public sealed class PreferencesFileTests : IDisposable
         Assert.Equal(trace.Lines[0], prefs.SaveProblem);
     }
 
-    public static TheoryData<string> Refusals => ["in use", "a directory", "a text file"];
+    // A balance read as 0 would be topped up to 10000 and saved over the player's own.
+    public static TheoryData<string> Refusals => ["in use", "a directory", "a text file",
+        "{\"Lumo_Credit\": 50000, \"WinLost\": 5}", "{\"Lumo_Credit\": \"55555.5\"}", "{\"Lumo_Credit\": \" 5000\"}",
+        "{\"Lumo_Credit\": \"\"}", "{\"Lumo_Credit\": \"99999999999999999999\"}", "{\"Lumo_Credit\": true}", "{\"Lumo_Credit\": 5e4}", "{\"Lumo_Credit\": null}"];
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -342,10 +460,14 @@ public sealed class PreferencesFileTests : IDisposable
             case "a directory":
                 Directory.CreateDirectory(PrefsPath);
                 break;
-            default:
+            case "a text file":
                 File.WriteAllText(PrefsPath, "shopping: pears, plums\n");
                 break;
+            default:
+                File.WriteAllText(PrefsPath, fixture);
+                break;
         }
+        string? content = File.Exists(PrefsPath) ? File.ReadAllText(PrefsPath) : null;
         using var held = holder;
         string? state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
         Environment.SetEnvironmentVariable("XDG_STATE_HOME", folder["state"]);
@@ -365,9 +487,14 @@ public sealed class PreferencesFileTests : IDisposable
 
         Assert.Equal(1, code);
         string line = Assert.Single(error.ToString().TrimEnd('\n').Split('\n'));
-        Assert.StartsWith($"fruitslot: {PrefsPath} ", line);
-        if (fixture == "a text file")
-            Assert.Equal("shopping: pears, plums\n", File.ReadAllText(PrefsPath));
+        Assert.StartsWith($"fruitslot: {PrefsPath}", line);
+        if (content is not null)
+            Assert.Equal(content, File.ReadAllText(PrefsPath));
+        if (fixture.StartsWith('{'))
+        {
+            Assert.Contains("the balance \"Lumo_Credit\" must be the text of a whole number", line);
+            Assert.Equal(["prefs.json", LockName], folder.FileNames());
+        }
     }
 
     // The same device as /dev/null, rw-------.
@@ -393,6 +520,9 @@ public sealed class PreferencesFileTests : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mknod([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode, ulong device);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string added);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
