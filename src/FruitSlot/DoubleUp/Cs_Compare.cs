@@ -142,7 +142,7 @@ public sealed partial class Cs_Compare : GameComponent
 
     public bool DelayTime_Ck(float _time) => Delay.Passed(Time, _time);
 
-    /// <summary>Starts a game with <see cref="VornData.WinScoreNum"/> as the stake; the level label is left as it is.</summary>
+    /// <summary>Starts a game with <see cref="Session.Table.CardStake"/> as the stake; the level label is left as it is.</summary>
     public void SetIni()
     {
         SceneObject.SetActive(true);
@@ -155,8 +155,8 @@ public sealed partial class Cs_Compare : GameComponent
         PassLV = 0;
         Show_OldCard(9);
         Txt_WinTip01.SceneObject.SetActive(false);
-        Txt_WinScore.Text = Number(VornData.WinScoreNum);
-        Txt_WinScore01.Text = Number(VornData.WinScoreNum);
+        Txt_WinScore.Text = Number(Session.Table.CardStake);
+        Txt_WinScore01.Text = Number(Session.Table.CardStake);
         ChangePlayFlow(CardFlow.Wait);
         SetBtn(BTN_Compare, true);
         BTN_Score.SceneObject.SetActive(true);
@@ -196,7 +196,7 @@ public sealed partial class Cs_Compare : GameComponent
         return false;
     }
 
-    private static Texts Words => Texts.For(GsData.LanguageMode);
+    private Texts Words => Texts.For(Session.Player.LanguageMode);
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

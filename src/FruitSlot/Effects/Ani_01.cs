@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 
@@ -7,7 +8,7 @@ namespace FruitSlot.Effects;
 /// An all-screen prize animation: on activation its nine animated objects get the one
 /// controller, and the whole animation goes as soon as the win display is to be cleared.
 /// </summary>
-public sealed class Ani_01 : Component
+public sealed class Ani_01 : GameComponent
 {
     /// <summary>The nine animated objects, one a cell; indices 0..8 are used.</summary>
     public SceneObject[] MyAni = [];
@@ -24,7 +25,7 @@ public sealed class Ani_01 : Component
 
     protected override void Tick()
     {
-        if (VornData.WinBlueBoxClear == 1)
+        if (Session.Table.ClearWinBoxes == 1)
             SceneObject.Destroy();
     }
 }

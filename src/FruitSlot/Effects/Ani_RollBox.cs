@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
 
@@ -8,7 +9,7 @@ namespace FruitSlot.Effects;
 /// accumulator of frame time in units of 1/30 s (every 3 units, or half a second with flashing
 /// reduced), and goes as soon as the win display is to be cleared.
 /// </summary>
-public sealed class Ani_RollBox : Component
+public sealed class Ani_RollBox : GameComponent
 {
     /// <summary>Blink accumulator, in units of 1/30 s.</summary>
     public float Count = 0;
@@ -20,7 +21,7 @@ public sealed class Ani_RollBox : Component
 
     protected override void OnActivate()
     {
-        if (VornData.MainUI is not { } table || SceneObject.Parent == table)
+        if (Session.Table.Root is not { } table || SceneObject.Parent == table)
             return;
         // Made inside the table, the box keeps its place in the drawing order: right after the
         // table's part it was made in, below the panels and notes that open over the table later.
@@ -34,7 +35,7 @@ public sealed class Ani_RollBox : Component
 
     protected override void Tick()
     {
-        if (VornData.WinBlueBoxClear == 1)
+        if (Session.Table.ClearWinBoxes == 1)
         {
             Box.ReleaseMaterial();
             SceneObject.Destroy();

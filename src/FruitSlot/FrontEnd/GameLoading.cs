@@ -60,7 +60,7 @@ public sealed class GameLoading : GameComponent
 
     protected override void OnActivate()
     {
-        GsData.LanguageMode = Session.Settings.Language ?? DeviceLanguageMode();
+        Session.Player.LanguageMode = Session.Settings.Language ?? DeviceLanguageMode();
         DelayTime_0();
         var device = Platform.Device;
         device.SetResolution(640, 960, true);

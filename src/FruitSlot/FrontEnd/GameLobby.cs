@@ -48,7 +48,7 @@ public sealed class GameLobby : GameComponent
         else if (Session.Ads.ClosedEarly.Take())
         {
             MsgTip.SetActive(true);
-            Cs_Tip.SetText(Texts.For(GsData.LanguageMode).PayTable.VideoClosedEarly);
+            Cs_Tip.SetText(Texts.For(Session.Player.LanguageMode).PayTable.VideoClosedEarly);
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class GameLobby : GameComponent
     {
         Session.Wallet.Pay(MoneyKind.LobbyReward, VideoCoins);
         MsgTip.SetActive(true);
-        Cs_Tip.SetText(Texts.For(GsData.LanguageMode).LobbyRewardOf(GsData.MyCoins));
+        Cs_Tip.SetText(Texts.For(Session.Player.LanguageMode).LobbyRewardOf(Session.Wallet.Balance));
         ShowCoins();
     }
 
@@ -89,7 +89,7 @@ public sealed class GameLobby : GameComponent
         else
         {
             MsgTip.SetActive(true);
-            Cs_Tip.SetText(Texts.For(GsData.LanguageMode).LobbyNoVideo);
+            Cs_Tip.SetText(Texts.For(Session.Player.LanguageMode).LobbyNoVideo);
         }
         Ads.Ads_mode = AdsMode.Coins;
     }
@@ -101,7 +101,7 @@ public sealed class GameLobby : GameComponent
         // way out: a second table would share the first one's flow state and pay its wins twice.
         if (SceneObject.IsDestroying)
             return;
-        Scene.Instantiate(TemplateNames.Table(GsData.LanguageMode));
+        Scene.Instantiate(TemplateNames.Table(Session.Player.LanguageMode));
         SceneObject.Destroy();
     }
 
@@ -124,10 +124,10 @@ public sealed class GameLobby : GameComponent
         if (Platform.Device.OpenUrl(url))
             return;
         MsgTip.SetActive(true);
-        Cs_Tip.SetText(Texts.For(GsData.LanguageMode).PayTable.LinkFailed);
+        Cs_Tip.SetText(Texts.For(Session.Player.LanguageMode).PayTable.LinkFailed);
     }
 
-    private void ShowCoins() => Txt_MyCoins.Text = Decimal(GsData.MyCoins);
+    private void ShowCoins() => Txt_MyCoins.Text = Decimal(Session.Wallet.Balance);
 
     private static string Decimal(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

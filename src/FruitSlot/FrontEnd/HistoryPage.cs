@@ -49,7 +49,7 @@ public sealed class HistoryPage : GameComponent
     public StoredEntry? Shown => Index < entries.Count ? entries[Index] : null;
 
     // Read at each use: a change of language relabels the page's captions but not what it writes.
-    private static HistoryTexts Words => Texts.For(GsData.LanguageMode).History;
+    private HistoryTexts Words => Texts.For(Session.Player.LanguageMode).History;
 
     /// <summary>Shows the newest entry of the run's record, read afresh.</summary>
     public void Open()

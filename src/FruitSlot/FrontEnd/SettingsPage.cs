@@ -52,7 +52,7 @@ public sealed class SettingsPage : GameComponent
 
     private Settings Settings => Session.Settings;
 
-    private static SettingsTexts Words => Texts.For(GsData.LanguageMode).Settings;
+    private SettingsTexts Words => Texts.For(Session.Player.LanguageMode).Settings;
 
     private Play_Fruit? Table => SceneObject.Parent?.GetComponent<Play_Fruit>();
 
@@ -101,19 +101,19 @@ public sealed class SettingsPage : GameComponent
     {
         if (!LanguageCanChange || SceneObject.IsDestroying)
             return;
-        int from = GsData.LanguageMode, to = from == 0 ? 1 : 0;
+        int from = Session.Player.LanguageMode, to = from == 0 ? 1 : 0;
         var screen = SceneObject.Parent!;
         Change(() => Settings.Language = to);
         if (TemplateOf(screen, from) is { } before && TemplateOf(screen, to) is { } after)
         {
             var templates = Scene.Templates;
-            var was = templates.Instantiate(before, null);
-            GsData.LanguageMode = to;
-            var now = templates.Instantiate(after, null);
+            var was = templates.Instantiate(before, null, Scene);
+            Session.Player.LanguageMode = to;
+            var now = templates.Instantiate(after, null, Scene);
             Relabel(screen, was, now);
             screen.Name = now.Name;
         }
-        GsData.LanguageMode = to;
+        Session.Player.LanguageMode = to;
         Table?.Set_PrixText();
         SceneObject.Destroy();
         Open(screen);
@@ -165,7 +165,7 @@ public sealed class SettingsPage : GameComponent
         var s = Settings;
         Txt_Music.Text = Num(s.MusicVolume);
         Txt_Effects.Text = Num(s.EffectsVolume);
-        Caption(Btn_Language, GsData.LanguageMode == 0 ? words.Chinese : words.English);
+        Caption(Btn_Language, Session.Player.LanguageMode == 0 ? words.Chinese : words.English);
         Caption(Btn_FullScreen, OnOff(Platform.Device.FullScreen));
         Caption(Btn_Turbo, OnOff(s.Turbo));
         Caption(Btn_ReducedFlashing, OnOff(s.ReducedFlashing));

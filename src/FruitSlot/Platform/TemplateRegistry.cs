@@ -26,12 +26,13 @@ public sealed class TemplateRegistry
     /// live, every component's creation hook runs then, with all fields set. Builders nest
     /// templates by calling this with the object they are building.
     /// </summary>
-    public SceneObject Instantiate(string name, SceneObject? parent)
+    /// <param name="buildFor">For a template built detached: the scene whose services its builder reads.</param>
+    public SceneObject Instantiate(string name, SceneObject? parent, Scene? buildFor = null)
     {
         if (!builders.TryGetValue(name, out var build))
             throw new KeyNotFoundException($"no template named \"{name}\"");
         var root = new SceneObject(name[(name.LastIndexOf('/') + 1)..]);
-        root.BuildFor(parent?.HomeScene);
+        root.BuildFor(parent?.HomeScene ?? buildFor);
         build(root);
         root.BuildFor(null);
         if (parent is not null)

@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
@@ -8,7 +9,7 @@ namespace FruitSlot.Table;
 /// The pay table laid over the table below its top buttons: a few pages turned with Prev and
 /// Next (the arrow keys), the bell and cherry amounts of the balance tier the table is at.
 /// </summary>
-public sealed class PayTablePage : Component
+public sealed class PayTablePage : GameComponent
 {
     public SceneObject[] Pages = [];
     public TextLabel Txt_Page = null!;
@@ -21,10 +22,10 @@ public sealed class PayTablePage : Component
 
     public void Open()
     {
-        var words = Texts.For(GsData.LanguageMode).PayTable;
+        var words = Texts.For(Session.Player.LanguageMode).PayTable;
         // The amounts move with the balance tier, which the table sets each time it opens.
-        Txt_Bell.Text = words.Bell(VornData.Prix_Bell_Add);
-        Txt_Cherry.Text = words.Cherry(VornData.Prix_Cherry_Add);
+        Txt_Bell.Text = words.Bell(Session.Table.Tier.Bell);
+        Txt_Cherry.Text = words.Cherry(Session.Table.Tier.Cherry);
         SceneObject.SetActive(true);
         ShowPage(Current);
     }
@@ -39,6 +40,6 @@ public sealed class PayTablePage : Component
         Current = page;
         for (int i = 0; i < Pages.Length; i++)
             Pages[i].SetActive(i == page);
-        Txt_Page.Text = Texts.For(GsData.LanguageMode).PayTable.Page(page + 1, Pages.Length);
+        Txt_Page.Text = Texts.For(Session.Player.LanguageMode).PayTable.Page(page + 1, Pages.Length);
     }
 }

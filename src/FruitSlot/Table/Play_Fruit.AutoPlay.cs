@@ -45,7 +45,7 @@ public sealed partial class Play_Fruit
     {
         string? why = autoSpinsLeft == 0 ? "its spins are played"
             : autoWinReached ? "a win reached " + Num(Settings.AutoStopWin)
-            : Settings.AutoStopBelow > 0 && GsData.MyCoins < Settings.AutoStopBelow ? "the balance is below " + Num(Settings.AutoStopBelow)
+            : Settings.AutoStopBelow > 0 && Session.Wallet.Balance < Settings.AutoStopBelow ? "the balance is below " + Num(Settings.AutoStopBelow)
             : null;
         if (why is null)
             return false;

@@ -4,7 +4,7 @@ using FruitSlot.Platform;
 
 namespace FruitSlot.Table;
 
-// The bet: the same number of units on all eight lines, up to the ceiling GsData.MyBetMax.
+// The bet: the same number of units on all eight lines, up to the ceiling Session.Player.BetMax.
 public sealed partial class Play_Fruit
 {
     private static readonly Color AutoGrey = new(0.5f, 0.5f, 0.5f, 1f);
@@ -16,7 +16,7 @@ public sealed partial class Play_Fruit
             return;
         int old = TotalBet;
         for (int i = 0; i < VornBet.Length; i++)
-            VornBet[i] = old < GsData.MyBetMax ? VornBet[i] + 1 : 1;
+            VornBet[i] = old < Session.Player.BetMax ? VornBet[i] + 1 : 1;
         ShowBet();
         Click();
     }
@@ -27,7 +27,7 @@ public sealed partial class Play_Fruit
         if (Flow != TableFlow.WaitPlay)
             return;
         for (int i = 0; i < VornBet.Length; i++)
-            VornBet[i] = OneBet == 0 ? 0 : GsData.MyBetMax / 8 / OneBet;
+            VornBet[i] = OneBet == 0 ? 0 : Session.Player.BetMax / 8 / OneBet;
         ShowBet();
         Click();
     }

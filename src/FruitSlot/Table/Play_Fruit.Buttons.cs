@@ -21,7 +21,7 @@ public sealed partial class Play_Fruit
             return;
         Settle();
         Cycle.ChangeFlow(TableFlow.Left);
-        VornData.WinBlueBoxClear = 1;
+        Session.Table.ClearWinBoxes = 1;
         Scene.Instantiate(TemplateNames.Loading);
         SceneObject.Destroy();
     }

@@ -14,7 +14,7 @@ public sealed partial class Play_Fruit
         // Score or Exit pressed before the game's first frame takes the stake as it is, not at
         // the multiple the last game ended on: Open sets the rate to 1.
         Cs_CompareUI.Open();
-        VornData.WinBlueBoxClear = 1;
+        Session.Table.ClearWinBoxes = 1;
         // The stake now belongs to the card game; a second double or a Score would pay it twice.
         SetWinButtons(false);
         Cycle.OpenCardGame();
@@ -62,7 +62,7 @@ public sealed partial class Play_Fruit
     {
         foreach (var line in MyLine)
             Show(line, false);
-        VornData.WinBlueBoxClear = 1;
+        Session.Table.ClearWinBoxes = 1;
     }
 
     /// <summary>Score and the double-ups are usable together, while a win waits to be taken.</summary>

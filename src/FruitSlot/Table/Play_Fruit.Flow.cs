@@ -75,7 +75,7 @@ public sealed partial class Play_Fruit
     {
         if (!DelayTime_Chk(ShowWinWait))
             return;
-        if (VornData.WinScore < 1)
+        if (Session.Engine.Win < 1)
         {
             DelayTime_00();
             Cycle.ChangeFlow(TableFlow.CheckButtons);

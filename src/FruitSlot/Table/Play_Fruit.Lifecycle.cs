@@ -11,7 +11,7 @@ public sealed partial class Play_Fruit
 {
     protected override void OnCreate()
     {
-        VornData.MainUI = SceneObject;
+        Session.Table.Root = SceneObject;
         Roll_Audio = AddChannel();
         Sound_Audio = AddChannel();
         Sound_Audio1 = AddChannel();
@@ -43,7 +43,7 @@ public sealed partial class Play_Fruit
         }
         Txt_TotalBet.Text = Num(TotalBet);
         Moive_y = 7;
-        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        Txt_MyCoins.Text = Num(Session.Wallet.Balance);
     }
 
     protected override void Tick()

@@ -46,7 +46,7 @@ public sealed partial class Play_Fruit
         Cycle.PayMissionBonus();
         Tip.SetActive(true);
         ShowTip(Words.Mission(Ads_NeedCnt));
-        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        Txt_MyCoins.Text = Num(Session.Wallet.Balance);
         Cycle.ChangeFlow(TableFlow.OfferShown);
     }
 

@@ -14,7 +14,7 @@ public sealed partial class Play_Fruit
     public const int VideoReward = TableCycle.VideoReward;
     public const int Refill = TableCycle.Refill;
 
-    private static Texts Words => Texts.For(GsData.LanguageMode);
+    private Texts Words => Texts.For(Session.Player.LanguageMode);
 
     // Without the start-up ad objects (a screen tested alone) the video service has nothing ready.
     private bool IsVideoAvailable => Session.Ads.AnyRewardedVideo;
@@ -29,7 +29,7 @@ public sealed partial class Play_Fruit
             return;
         }
         Cycle.PayRefill();
-        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        Txt_MyCoins.Text = Num(Session.Wallet.Balance);
         ShowTip(Words.Refill);
     }
 
@@ -59,7 +59,7 @@ public sealed partial class Play_Fruit
     private void GrantVideoReward()
     {
         Cycle.PayVideoReward();
-        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        Txt_MyCoins.Text = Num(Session.Wallet.Balance);
         Tip.SetActive(true);
         ShowTip(Words.Reward);
     }

@@ -33,7 +33,7 @@ public sealed partial class Play_Fruit
                 return;
         }
         Txt_FreeTimes.Text = free ? Words.FreeGamesLeft(Cycle.FreeGames) : "";
-        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        Txt_MyCoins.Text = Num(Session.Wallet.Balance);
         Show(MyBTN_Play, false);
         Show(MyBTN_Stop, true);
         MyBTN_Stop.Interactable = true;
@@ -159,7 +159,7 @@ public sealed partial class Play_Fruit
 
     private void Land(int cell)
     {
-        Load(cell, Roll_Tx[VornData.Roll_Fin[cell]]);
+        Load(cell, Roll_Tx[Session.Engine.Window[cell]]);
         IsCanRun[cell]++;
         if (IsCanRun[cell] == 2)
         {

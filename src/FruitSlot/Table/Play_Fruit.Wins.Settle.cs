@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Engine;
 
 namespace FruitSlot.Table;
@@ -20,7 +21,7 @@ public sealed partial class Play_Fruit
     {
         long paid = Cycle.Leave();
         if (paid > 0)
-            Txt_MyCoins.Text = Num(GsData.MyCoins);
+            Txt_MyCoins.Text = Num(Session.Wallet.Balance);
         return paid;
     }
 }

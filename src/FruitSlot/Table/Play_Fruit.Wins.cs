@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Effects;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
@@ -22,8 +23,8 @@ public sealed partial class Play_Fruit
     /// <summary>The bell and cherry prize labels: counter, ceiling and amount.</summary>
     public void Set_PrixText()
     {
-        Txt_PrixBell.Text = Words.BellCounter(VornData.Prix_Bell_Cnt, VornData.Prix_Bell_Add);
-        Txt_PrixCherry.Text = Words.CherryCounter(VornData.Prix_Cherry_Cnt, VornData.Prix_Cherry_Add);
+        Txt_PrixBell.Text = Words.BellCounter(Session.Engine.BellCount, Session.Table.Tier.Bell);
+        Txt_PrixCherry.Text = Words.CherryCounter(Session.Engine.CherryCount, Session.Table.Tier.Cherry);
     }
 
     /// <summary>Lamps, line flashes, the all-screen animation or boxes, the sevens' boxes and their sounds.</summary>
@@ -35,7 +36,7 @@ public sealed partial class Play_Fruit
         bool line = false;
         for (int i = 0; i < VornData.Lines; i++)
         {
-            if (VornData.LineWin[i] <= 0)
+            if (Session.Engine.SlotWin[i] <= 0)
                 continue;
             Show(MyLine[i], true);
             MyLine[i].SceneObject.GetComponent<Cs_Line>()?.DelayTime_0();
@@ -44,34 +45,34 @@ public sealed partial class Play_Fruit
         if (line)
             Sound_Audio.Play(LineWin);
 
-        if (VornData.LineWin[VornData.AllScreenSlot] > 0)
+        if (Session.Engine.SlotWin[VornData.AllScreenSlot] > 0)
         {
             Sound_Audio.Play(Win_All);
-            int t = VornData.LineWinType[VornData.AllScreenSlot];
+            int t = Session.Engine.SlotType[VornData.AllScreenSlot];
             if (t <= 9)
             {
                 Scene.Instantiate(AnimationTemplate(t), WinLayer);
-                VornData.WinBlueBoxClear = 0;
+                Session.Table.ClearWinBoxes = 0;
             }
             else
             {
                 for (int cell = 0; cell < VornData.Cells; cell++)
                 {
                     MakeBox(cell, group: true);
-                    VornData.WinBlueBoxClear = 0;
+                    Session.Table.ClearWinBoxes = 0;
                 }
             }
         }
 
-        if (VornData.LineWin[VornData.SevenSlot] > 0)
+        if (Session.Engine.SlotWin[VornData.SevenSlot] > 0)
         {
             bool boxed = false;
             for (int cell = 0; cell < VornData.Cells; cell++)
             {
-                if (VornData.Roll_WinAny7[cell] <= 0)
+                if (Session.Engine.SevenMarks[cell] <= 0)
                     continue;
                 MakeBox(cell, group: false);
-                VornData.WinBlueBoxClear = 0;
+                Session.Table.ClearWinBoxes = 0;
                 boxed = true;
             }
             if (boxed)
@@ -102,7 +103,7 @@ public sealed partial class Play_Fruit
         if (Need_AddWinScore > 0)
             Cycle.Count(1);
         Txt_WinScore.Text = Num(Need_AddWinScore);
-        Txt_MyCoins.Text = Num(GsData.MyCoins);
+        Txt_MyCoins.Text = Num(Session.Wallet.Balance);
         if (Need_AddWinScore > 0)
             return false;
         Cycle.CountEnded();

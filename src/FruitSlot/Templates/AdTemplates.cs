@@ -64,6 +64,6 @@ public static class AdTemplates
         root.Size = new(Canvas.Width, 100);
         root.BlocksPointer = true;
         Picture(root, GameArt.AdBanner);
-        Label(root, "Txt_Ad", 0, 0, 600, 60, 30, Color.White).Text = Texts.For(GsData.LanguageMode).AdBanner;
+        Label(root, "Txt_Ad", 0, 0, 600, 60, 30, Color.White).Text = TemplateParts.TextsOf(root).AdBanner;
     }
 }

@@ -34,7 +34,7 @@ public static class CardGameTemplate
         root.BlocksPointer = true;
         root.AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(GameArt.CardTable));
         var game = root.AddComponent<Cs_Compare>();
-        var texts = Texts.For(GsData.LanguageMode);
+        var texts = TemplateParts.TextsOf(root);
 
         game.Txt_NowLevel = Meter(root, "Level", -190, texts.Level, gradient: false);
         game.Txt_WinScore01 = Meter(root, "Stake", 0, texts.Stake, gradient: false);

@@ -28,7 +28,7 @@ public static class HistoryTemplate
 
     private static void Build(SceneObject root)
     {
-        var words = Texts.For(GsData.LanguageMode).History;
+        var words = TemplateParts.TextsOf(root).History;
         root.Size = new(Canvas.Width, Canvas.Height);
         root.BlocksPointer = true;
         TemplateParts.Picture(root, GameArt.Veil, new Color(0.02f, 0f, 0.05f, 0.7f));

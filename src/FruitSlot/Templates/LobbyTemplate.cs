@@ -27,7 +27,7 @@ public static class LobbyTemplate
 
     private static void Build(TemplateRegistry r, SceneObject root)
     {
-        var texts = Texts.For(GsData.LanguageMode);
+        var texts = TemplateParts.TextsOf(root);
         Backdrop(root);
         var lobby = root.AddComponent<GameLobby>();
         Picture(root, "Marquee", 0, 440, Canvas.Width, 80, GameArt.Marquee);

@@ -53,7 +53,7 @@ public static class PayTableTemplate
         root.Size = new(Width, Height);
         root.BlocksPointer = true;
         root.AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(GameArt.PayTable));
-        var texts = Texts.For(GsData.LanguageMode);
+        var texts = TemplateParts.TextsOf(root);
         var words = texts.PayTable;
         Caption(root, "Txt_Title", 320, 36, 400, 44, words.Title, 34);
 

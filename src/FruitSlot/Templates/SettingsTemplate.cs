@@ -26,7 +26,7 @@ public static class SettingsTemplate
 
     private static void Build(SceneObject root)
     {
-        var words = Texts.For(GsData.LanguageMode).Settings;
+        var words = TemplateParts.TextsOf(root).Settings;
         root.Size = new(Canvas.Width, Canvas.Height);
         root.BlocksPointer = true;
         TemplateParts.Picture(root, GameArt.Veil, new Color(0.02f, 0f, 0.05f, 0.7f));

@@ -6,6 +6,10 @@ namespace FruitSlot.Templates;
 /// <summary>Small pieces the message box and the ad templates are laid out from.</summary>
 internal static class TemplateParts
 {
+    /// <summary>The texts of the language the run of the scene <paramref name="root"/> is built for speaks now.</summary>
+    public static Texts TextsOf(SceneObject root) =>
+        Texts.For((root.HomeScene ?? throw new InvalidOperationException($"template \"{root.Name}\" is built for no scene")).Get<Session.GameSession>().Player.LanguageMode);
+
     public static TextLabel Label(SceneObject parent, string name, float x, float y, float width, float height, float fontSize, Color color)
     {
         return parent.AddChild(name, x, y, width, height).AddComponent<TextLabel>(l =>

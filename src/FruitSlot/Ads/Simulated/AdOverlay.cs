@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
 using FruitSlot.Platform;
@@ -9,7 +10,7 @@ namespace FruitSlot.Advertising.Simulated;
 /// close button. It ends by itself when the countdown runs out (watched) or when closed
 /// (closed early), destroys itself and tells <see cref="Ended"/> which.
 /// </summary>
-public sealed class AdOverlay : Component
+public sealed class AdOverlay : GameComponent
 {
     public TextLabel Txt_Title = null!;
     public TextLabel Txt_Kind = null!;
@@ -31,7 +32,7 @@ public sealed class AdOverlay : Component
 
     public bool IsOver { get; private set; }
 
-    private static Texts Words => Texts.For(GsData.LanguageMode);
+    private Texts Words => Texts.For(Session.Player.LanguageMode);
 
     protected override void OnActivate()
     {
