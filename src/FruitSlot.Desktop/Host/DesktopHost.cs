@@ -117,6 +117,7 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             return false;
         windowOpen = true;
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         quickClicks = QuickClicks.Open(trace);
         inputPoll = new RaylibInputPoll(quickClicks);

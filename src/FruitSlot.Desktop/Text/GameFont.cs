@@ -10,7 +10,15 @@ public static class GameFont
 
     private static readonly ConcurrentDictionary<bool, byte[]> files = new();
 
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    public static string Folder { get; } = FindFolder();
+
+    // Beside the program; in a macOS bundle, data sits in Contents/Resources beside Contents/MacOS.
+    private static string FindFolder()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var bundled = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "assets", "fonts"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 
     public static string PathOf(bool bold) => Path.Combine(Folder, bold ? BoldFile : RegularFile);
 
