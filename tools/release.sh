@@ -241,6 +241,9 @@ windows_zip() {
     local name="fruitslot-$version-win-x64"
     mkdir -p "$work/win"
     cp -R "$work/win-x64" "$work/win/FruitSlot"
+    # The version resource is the assembly's, copied into the program: name the program itself
+    # (InternalName, OriginalFilename). Both names are as long, so nothing else moves.
+    perl -0777 -pi -e 's/f\0r\0u\0i\0t\0s\0l\0o\0t\0\.\0d\0l\0l\0/f\0r\0u\0i\0t\0s\0l\0o\0t\0.\0e\0x\0e\0/g' "$work/win/FruitSlot/fruitslot.exe"
     notices win-x64 > "$work/win/FruitSlot/NOTICES.txt"
     settle "$work/win/FruitSlot"
     zip_up "$work/win" FruitSlot "$out/$name.zip"
