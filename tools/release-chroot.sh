@@ -4,15 +4,16 @@
 # player would: a headless run that saves for the first time (the runtime's random numbers need
 # libssl), the simulator, the game record, and a frame in a real window on an X server of the
 # host's. A library missing from Depends fails here.
-# Needs root, debootstrap, Xvfb and Debian's mirror. The downloaded packages are kept in
-# FRUITSLOT_CHROOT_CACHE (default /var/cache/fruitslot-release) for the next run; a fresh
-# machine downloads them (about a minute).
+# Needs root, debootstrap, Xvfb and Debian's mirror (FRUITSLOT_DEBIAN_MIRROR names another).
+# The downloaded packages are kept in FRUITSLOT_CHROOT_CACHE (default
+# /var/cache/fruitslot-release) for the next run; a fresh machine downloads them (under a minute).
 # Usage: tools/release-chroot.sh PATH/fruitslot_VERSION_amd64.deb
 set -euo pipefail
 cd "$(dirname "$0")/.."
 repo=$(pwd)
 deb=$(realpath "${1:?usage: tools/release-chroot.sh PATH/fruitslot_VERSION_amd64.deb}")
-mirror=${FRUITSLOT_DEBIAN_MIRROR:-http://deb.debian.org/debian}
+# debootstrap's own default mirror unless one is named; it also writes the system's sources.list.
+mirror=${FRUITSLOT_DEBIAN_MIRROR:-}
 cache=${FRUITSLOT_CHROOT_CACHE:-/var/cache/fruitslot-release}
 fail() { echo "release-chroot: $*" >&2; exit 1; }
 step() { echo "release-chroot: $*"; }
@@ -38,11 +39,10 @@ trap cleanup EXIT
 
 step "a minimal Debian 12 (debootstrap minbase)"
 mkdir -p "$cache/debootstrap" "$cache/apt"
-debootstrap --variant=minbase --cache-dir="$cache/debootstrap" bookworm "$root" "$mirror" >"$work/debootstrap.log" 2>&1 ||
+debootstrap --variant=minbase --cache-dir="$cache/debootstrap" bookworm "$root" ${mirror:+"$mirror"} >"$work/debootstrap.log" 2>&1 ||
     { tail -20 "$work/debootstrap.log" >&2; fail "debootstrap failed"; }
 mount -t proc proc "$root/proc"
 mount --bind "$cache/apt" "$root/var/cache/apt/archives"
-echo "deb $mirror bookworm main" > "$root/etc/apt/sources.list"
 
 step "install the package with its Depends only"
 cp "$deb" "$root/tmp/fruitslot.deb"

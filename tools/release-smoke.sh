@@ -44,8 +44,9 @@ window_icon_sizes() {
         w=$(timeout 90 xdotool search --sync --name "^FruitSlot$" | head -n 1)
         # GLFW sets the icon right after the window maps: give it the moment.
         sleep 2
-        [ -n "$w" ] && xprop -id "$w" -notype _NET_WM_ICON | head -c 4000
-        wait $run' sh "$@" | grep -o '[0-9][0-9]*, [0-9][0-9]*,' | head -n 1
+        [ -n "$w" ] && xprop -id "$w" -notype _NET_WM_ICON
+        wait $run
+        if [ -n "${WINEPREFIX:-}" ]; then wineserver -w; fi' sh "$@" | sed -n 's/.*Icon (\([0-9]*\) x [0-9]*).*/\1/p' | sort -n | tr '\n' ' ' | sed 's/ $//'
 }
 
 if [ -z "$dist" ]; then
@@ -103,7 +104,8 @@ mkdir -p "$home"
     timeout 120 "${xvfb[@]}" /usr/games/fruitslot table --frames 60 --lang en --seed 1 --screenshot "$work/deb.png"
     timeout 120 /usr/games/fruitslot simulate --spins 20000 --seed 7 --workers 4 | table > "$work/linux-table.txt"
     icon=$(window_icon_sizes /usr/games/fruitslot table --frames 400 --lang en --seed 1)
-    [ "$icon" = "16, 16," ] || fail "the window has no icon (_NET_WM_ICON: '$icon')"
+    echo "window icon sizes (_NET_WM_ICON): $icon"
+    [ "$icon" = "16 32 48 128" ] || fail "the window's icon is not the program's (_NET_WM_ICON sizes: '$icon')"
 )
 colours "$work/deb.png" || fail "the installed program's frame is flat"
 
@@ -186,7 +188,7 @@ grep -q "no audio device: the game runs silent" "$(find "$WINEPREFIX/drive_c/use
     || fail "without a sound card the Windows build's trace log does not say it runs silent"
 icon=$(window_icon_sizes wine "$exe" table --frames 400 --lang en --seed 1)
 timeout 60 wineserver -w
-echo "Windows window icon: first image ${icon%,}"
+echo "Windows window icon sizes (_NET_WM_ICON through Wine): $icon"
 [ -n "$icon" ] || fail "the Windows build's window has no icon"
 
 step "Windows build under Wine: a headless run stores its preferences"
