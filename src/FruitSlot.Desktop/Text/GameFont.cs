@@ -10,13 +10,13 @@ public static class GameFont
 
     private static readonly ConcurrentDictionary<bool, byte[]> files = new();
 
-    public static string Folder { get; } = FindFolder();
+    public static string Folder { get; } = FolderFor(AppContext.BaseDirectory);
 
-    // Beside the program; in a macOS bundle, data sits in Contents/Resources beside Contents/MacOS.
-    private static string FindFolder()
+    /// <summary>Beside the program; in a macOS bundle, data sits in Contents/Resources beside Contents/MacOS.</summary>
+    internal static string FolderFor(string programFolder)
     {
-        var beside = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        var bundled = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "assets", "fonts"));
+        var beside = Path.Combine(programFolder, "assets", "fonts");
+        var bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "assets", "fonts"));
         return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
     }
 
