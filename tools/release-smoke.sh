@@ -7,8 +7,9 @@
 #   The tarball: its install.sh puts the program in the menu of a scratch home and removes it.
 #   Windows: a windowed program (subsystem 2) with its icon at 16 to 256, its own version names
 #   and manifest; under Wine a frame with the window's icon, a headless run that stores its
-#   preferences in %APPDATA%, --help printed to the console it was started from, one line
-#   without a display, and a simulate whose table is the Linux build's.
+#   preferences in %APPDATA%, --help printed to the console it was started from, a failure in a
+#   message box when started with no console, one line without a display, and a simulate whose
+#   table is the Linux build's.
 #   macOS: the bundle's layout, data in Contents/Resources, an .icns with every size up to 1024.
 # Needs root (apt installs the package), xvfb-run, xdotool, xprop, zip, unzip, lintian,
 # desktop-file-validate, appstreamcli, icotool, and Debian's wine and wine64.
@@ -201,6 +202,15 @@ prefs=$(find "$users" -path '*/AppData/Roaming/FruitSlot/prefs.json' | head -n 1
 step "Windows build under Wine: --help reaches the console it was started from"
 (unset DISPLAY; timeout 120 wine "$exe" --help >"$work/help.out" 2>&1) || { cat "$work/help.out" >&2; fail "--help failed"; }
 grep -q "FruitSlot, an arcade fruit machine." "$work/help.out" || { cat "$work/help.out" >&2; fail "--help printed nothing"; }
+
+step "Windows build under Wine: started with no console, a failure shows in a message box"
+# start hands the program no console and no output, as Explorer does.
+box=$(timeout 120 "${xvfb[@]}" sh -c 'wine start /unix "$1" --no-such-option
+    w=$(timeout 60 xdotool search --sync --name "^FruitSlot$" | head -n 1)
+    [ -n "$w" ] && xdotool getwindowgeometry "$w" | sed -n "s/.*Geometry: //p"
+    wineserver -k' sh "$exe") || true
+echo "message box: ${box:-none}"
+[ -n "$box" ] && [ "${box%%x*}" -lt 640 ] || fail "with no console the Windows build showed no message box for a failure"
 
 step "Windows build under Wine: without a display, one line and exit 1"
 set +e
