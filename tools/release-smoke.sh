@@ -79,9 +79,10 @@ for d in "$work/open"/*; do
 done
 
 step "Debian package: lintian, desktop-file-validate, appstreamcli"
-lintian --fail-on error,warning "$deb" 2>&1 | grep -v '^running with root privileges' || true
-lintian --fail-on error,warning "$deb" >/dev/null 2>&1 || fail "lintian found errors or warnings"
+lint=$(lintian --fail-on error,warning "$deb" 2>&1) || { echo "$lint" >&2; fail "lintian found errors or warnings"; }
+echo "lintian: no errors, no warnings; overridden: $(grep -v '^#' packaging/deb/lintian-overrides)"
 desktop-file-validate "$work/open/deb/usr/share/applications/fruitslot.desktop" || fail "the menu entry is not valid"
+echo "desktop-file-validate: fruitslot.desktop is valid ($(grep '^Version=' "$work/open/deb/usr/share/applications/fruitslot.desktop"))"
 appstreamcli validate --no-net "$work/open/deb/usr/share/metainfo/local.fruitslot.fruitslot.metainfo.xml" || fail "the metainfo is not valid"
 dpkg-deb -f "$deb" Depends Recommends
 
