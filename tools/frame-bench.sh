@@ -9,13 +9,15 @@
 # `table --frames 1` and of the baseline drawing that one frame, each to its first frame on
 # screen, with the medians of startup_ms and peak_mb and their ratios to the baseline's.
 # Usage: tools/frame-bench.sh [FRAMES] (default 1200); RUNS=N and STARTS=N in the environment;
-# FRAMES=0 measures start-up alone.
+# FRAMES=0 measures start-up alone. PROGRAM=/usr/games/fruitslot measures an installed release
+# in place of the build (tools/frame-bench.sh 0 with it: the installed program's start-up).
 # Needs: xvfb-run (apt-get install xvfb) and the .NET SDK.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-1200}
 runs=${RUNS:-3}
 starts=${STARTS:-3}
+program=${PROGRAM:-src/FruitSlot.Desktop/bin/Release/net10.0/fruitslot}
 
 dotnet build -c Release -nologo -v quiet src/FruitSlot.Desktop >/dev/null
 dotnet build -c Release -nologo -v quiet bench/FruitSlot.FrameBaseline >/dev/null
@@ -29,7 +31,7 @@ median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] 
 
 ((frames > 0)) || runs=0
 for ((r = 1; r <= runs; r++)); do
-    game=$("${xvfb[@]}" src/FruitSlot.Desktop/bin/Release/net10.0/fruitslot table --bench \
+    game=$("${xvfb[@]}" "$program" table --bench \
         --frames "$frames" --input-script "$work/auto.txt" --lang en --seed 1 | grep '^frame_ms_mean=')
     echo "$game"
     base=$("${xvfb[@]}" bench/FruitSlot.FrameBaseline/bin/Release/net10.0/FruitSlot.FrameBaseline \
@@ -56,7 +58,7 @@ fi
 # Start-up, under the screen size the game's window is measured at.
 export XDG_CACHE_HOME="$work/cache" XDG_STATE_HOME="$work/state"
 xvfb_start=(xvfb-run -a -s "-screen 0 1280x1280x24")
-game_start() { "${xvfb_start[@]}" src/FruitSlot.Desktop/bin/Release/net10.0/fruitslot table --bench --frames 1 --lang en --seed 1 | grep '^frame_ms_mean='; }
+game_start() { "${xvfb_start[@]}" "$program" table --bench --frames 1 --lang en --seed 1 | grep '^frame_ms_mean='; }
 first=$(game_start)
 echo "first start (paints the atlas): startup_ms=$(field "$first" startup_ms) peak_mb=$(field "$first" peak_mb)"
 base_start() {

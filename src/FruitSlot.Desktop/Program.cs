@@ -12,7 +12,11 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args) => Execute(args, startProfile: true);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.Attach();
+        return WindowsConsole.Finish(Execute(args, startProfile: true));
+    }
 
     /// <summary>The command line's work, without the process-wide set-up of <see cref="Main"/>; tests call it in-process.</summary>
     public static int Execute(string[] args) => Execute(args, startProfile: false);

@@ -98,6 +98,7 @@ public sealed class DesktopHost : IDisposable
 
     private bool Open()
     {
+        WindowIcon.StartPainting();
         // First: a store that is refused (in use by another copy, not a file) ends the run
         // before a window flashes up.
         prefs = PreferencesStore.Open(options.PreferencesPath, trace);
@@ -343,6 +344,7 @@ public sealed class DesktopHost : IDisposable
                 last = ticks >= options.Frames || device.QuitRequested || signals.Received is not null;
             }
             (audio as DesktopAudio)?.Update(Scene);
+            WindowIcon.SetWhenPainted();
             PreferencesStore.ReportNotices(prefs, record, Scene);
 
             Raylib.BeginDrawing();

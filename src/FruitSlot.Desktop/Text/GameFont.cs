@@ -10,7 +10,15 @@ public static class GameFont
 
     private static readonly ConcurrentDictionary<bool, byte[]> files = new();
 
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    public static string Folder { get; } = FolderFor(AppContext.BaseDirectory);
+
+    /// <summary>Beside the program; in a macOS bundle, data sits in Contents/Resources beside Contents/MacOS.</summary>
+    internal static string FolderFor(string programFolder)
+    {
+        var beside = Path.Combine(programFolder, "assets", "fonts");
+        var bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "assets", "fonts"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 
     public static string PathOf(bool bold) => Path.Combine(Folder, bold ? BoldFile : RegularFile);
 

@@ -18,6 +18,28 @@ public class FontTests
         Assert.DoesNotContain('鳳', mapped); // the subset really is a subset, and the reader does not report everything
     }
 
+    [Theory]
+    [InlineData("plain", "assets/fonts", "assets/fonts")]
+    [InlineData("bundle", "FruitSlot.app/Contents/Resources/assets/fonts", "FruitSlot.app/Contents/Resources/assets/fonts")]
+    [InlineData("neither", null, "assets/fonts")]
+    public void The_font_folder_is_beside_the_program_or_in_the_bundles_resources(string layout, string? made, string expected)
+    {
+        var root = Directory.CreateTempSubdirectory("fruitslot-fonts-").FullName;
+        try
+        {
+            var program = layout == "bundle" ? Path.Combine(root, "FruitSlot.app", "Contents", "MacOS") : root;
+            Directory.CreateDirectory(program);
+            if (made is not null)
+                Directory.CreateDirectory(Path.Combine(root, made));
+
+            Assert.Equal(Path.GetFullPath(Path.Combine(root, expected)), Path.GetFullPath(GameFont.FolderFor(program)));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void Texts_include_every_prize_name_the_arts_lettering_and_printable_ascii()
     {
