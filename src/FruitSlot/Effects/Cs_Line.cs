@@ -9,7 +9,7 @@ namespace FruitSlot.Effects;
 /// is shown (every 0.5 s with flashing reduced), and the line puts itself away when the next
 /// spin runs or the table is left.
 /// </summary>
-public sealed class Cs_Line : Component
+public sealed class Cs_Line : GameComponent
 {
     public const float Blink = 0.2f;
 
@@ -36,7 +36,7 @@ public sealed class Cs_Line : Component
             Line.Enabled = Isshow;
             DelayTime_0();
         }
-        if (Play_Fruit.State is TableFlow.Rolling or TableFlow.Left)
+        if (Session.Table.Flow is TableFlow.Rolling or TableFlow.Left)
         {
             Isshow = false;
             DelayTime_0();

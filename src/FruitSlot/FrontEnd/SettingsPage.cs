@@ -57,7 +57,7 @@ public sealed class SettingsPage : GameComponent
     private Play_Fruit? Table => SceneObject.Parent?.GetComponent<Play_Fruit>();
 
     /// <summary>The language can change now: always in the lobby; on the table between spins, with nothing owed and auto-play off.</summary>
-    public bool LanguageCanChange => Table is not { } t || (Play_Fruit.State == TableFlow.WaitPlay && !t.IsAutoPlay && Session.Table.Owed.Amount == 0);
+    public bool LanguageCanChange => Table is not { } t || (Session.Table.Flow == TableFlow.WaitPlay && !t.IsAutoPlay && Session.Table.Owed.Amount == 0);
 
     protected override void OnActivate() => Refresh();
 

@@ -9,13 +9,13 @@ namespace FruitSlot.Table;
 /// only while the table rests, waiting for Play with no auto-play and no notice up, so the
 /// game under it has nothing to do until it closes.
 /// </summary>
-public sealed class TableHistory : Component
+public sealed class TableHistory : GameComponent
 {
     public Play_Fruit Table = null!;
     public HistoryPage Page = null!;
 
     public bool AtRest =>
-        Play_Fruit.State == TableFlow.WaitPlay && !Table.IsAutoPlay && !Table.Tip.ActiveSelf && !Table.WaitUI.ActiveSelf;
+        Session.Table.Flow == TableFlow.WaitPlay && !Table.IsAutoPlay && !Table.Tip.ActiveSelf && !Table.WaitUI.ActiveSelf;
 
     public void Open()
     {

@@ -67,7 +67,7 @@ public static partial class TableTemplate
         t.WaitUI = BuildWait(root, words);
         t.Tip = r.Instantiate(MsgTipTemplate.Name, root);
         t.Cs_Tip = t.Tip.RequireComponent<Cs_MsgTip>();
-        t.Cs_Tip.AdBreakAccepted = () => Play_Fruit.ChangePlayFlow(TableFlow.OfferTaken);
+        t.Cs_Tip.AdBreakAccepted = () => root.HomeScene!.Get<GameSession>().Table.ChangeFlow(TableFlow.OfferTaken);
         BuildHistory(r, root, t, words);
         BindKeys(root);
         root.AddComponent<MusicCue>(m => m.Tune = GameSounds.Music_Main);

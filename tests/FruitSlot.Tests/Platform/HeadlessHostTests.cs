@@ -2,23 +2,32 @@ using FruitSlot.Engine;
 using FruitSlot.Hosting;
 using FruitSlot.Platform;
 
+using FruitSlot.Tests.Table;
+
 namespace FruitSlot.Tests.Platform;
 
 public class HeadlessHostTests
 {
     [Fact]
-    public void A_new_host_starts_the_game_state_afresh()
+    public void Hosts_in_one_flow_each_keep_their_own_game()
     {
-        var first = new HeadlessHost();
-        GsData.MyCoins = 7;
-        VornData.WinLost = 99;
+        // A win for the first, a loss for the second, played tick by tick side by side.
+        var first = new TableHarness(script: TableHarness.Lychees);
+        var second = new TableHarness(balance: 500, script: TableHarness.Losing);
+        Assert.True(first.Click("Deck/MyBTN_Play"));
+        Assert.True(second.Click("Deck/MyBTN_Play"));
+        for (int i = 0; i < 400; i++)
+        {
+            first.Tick();
+            second.Tick();
+        }
 
-        var second = new HeadlessHost();
-
-        Assert.Equal(10000, GsData.MyCoins);
-        Assert.Equal(0, VornData.WinLost);
-        Assert.Equal(7, first.Session.Wallet.Balance);
-        Assert.NotSame(first.Session, second.Session);
+        Assert.NotSame(first.Host.Session, second.Host.Session);
+        Assert.Equal(("Cmp_Big_Small", "Wait_Play"), (first.State, second.State));
+        Assert.Equal((9920L, 420L), (first.Stored, second.Stored));
+        Assert.Equal(("9920", "420"), (first.Label("Meters/Meter_Credit/Txt_MyCoins"), second.Label("Meters/Meter_Credit/Txt_MyCoins")));
+        Assert.Equal(("3200", "0"), (first.Label("Meters/Meter_Win/Txt_WinScore"), second.Label("Meters/Meter_Win/Txt_WinScore")));
+        Assert.Equal((3200L, 0L), (first.T.Need_AddWinScore, second.T.Need_AddWinScore));
     }
 
     [Fact]

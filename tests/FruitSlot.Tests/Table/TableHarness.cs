@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using System.Globalization;
 using FruitSlot.Engine;
 using FruitSlot.Records;
@@ -52,13 +53,19 @@ internal sealed class TableHarness
     /// <summary>Opens a table; its first ticks run the activation ("PA_Ini") and reach "Wait_Play".</summary>
     public void Open(bool english = true)
     {
-        GsData.LanguageMode = english ? 1 : 0;
+        Session.Player.LanguageMode = english ? 1 : 0;
         var root = Host.Instantiate(english ? TableTemplate.En : TableTemplate.Tw);
         Root = root.Name;
         T = root.RequireComponent<Play_Fruit>();
         Note();
         Tick(2);
     }
+
+    /// <summary>This table's flow state, by its trace name: its own host's, whatever other hosts run.</summary>
+    public string State => Session.Table.Flow.TraceName();
+
+    /// <summary>The session the table's scene runs: the host's, or the one a test began for a new run.</summary>
+    public GameSession Session => Host.Scene.Get<GameSession>();
 
     public void Tick(int frames = 1)
     {
@@ -73,10 +80,10 @@ internal sealed class TableHarness
     /// <summary>Ticks until the flow state is <paramref name="state"/>; fails after <paramref name="limit"/> ticks.</summary>
     public void RunUntil(string state, int limit = 2000)
     {
-        for (int i = 0; Play_Fruit.Play_PA != state; i++)
+        for (int i = 0; State != state; i++)
         {
             if (i == limit)
-                throw new InvalidOperationException($"no \"{state}\" after {limit} ticks; stuck in \"{Play_Fruit.Play_PA}\"");
+                throw new InvalidOperationException($"no \"{state}\" after {limit} ticks; stuck in \"{State}\"");
             Tick();
         }
     }
@@ -118,8 +125,8 @@ internal sealed class TableHarness
 
     private void Note()
     {
-        if (Flow.Count == 0 || Flow[^1].State != Play_Fruit.Play_PA)
-            Flow.Add((Play_Fruit.Play_PA, Ticks));
+        if (Flow.Count == 0 || Flow[^1].State != State)
+            Flow.Add((State, Ticks));
     }
 
     private static void Register(TemplateRegistry r)
