@@ -17,6 +17,7 @@ namespace FruitSlot.Bench;
 /// the tally are several times as many instructions, so a spin costs five to six times its draws.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SpinBenchmarks
 {
     private const int Spins = 1000;

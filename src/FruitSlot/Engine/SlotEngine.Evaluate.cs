@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -10,7 +11,7 @@ namespace FruitSlot.Engine;
 public sealed partial class SlotEngine
 {
     // The pay lines' cells in one flat array, three a line.
-    private static readonly int[] LineCells = [.. VornData.LineData.SelectMany(line => line)];
+    private static readonly ImmutableArray<int> LineCells = [.. VornData.LineData.SelectMany(line => line)];
 
     /// <summary>The all-screen test: fills slot 9 and clears the others.</summary>
     public void FindAllScreen()
@@ -93,10 +94,10 @@ public sealed partial class SlotEngine
         Win = win;
         PayingLines = payingLines;
         // Each bell or cherry line counts up to the prize's cap.
-        if (cherryLines != 0 && CherryCount <= 6)
-            CherryCount = Math.Min(CherryCount + cherryLines, 7);
-        if (bellLines != 0 && BellCount <= 2)
-            BellCount = Math.Min(BellCount + bellLines, 3);
+        if (cherryLines != 0 && CherryCount < GameRules.CherryLines)
+            CherryCount = Math.Min(CherryCount + cherryLines, GameRules.CherryLines);
+        if (bellLines != 0 && BellCount < GameRules.BellLines)
+            BellCount = Math.Min(BellCount + bellLines, GameRules.BellLines);
         // Held at the 32-bit bounds: wrapped, a player far ahead would count as far behind.
         NetResult = (int)Math.Clamp((long)NetResult + Win - Stake, int.MinValue, int.MaxValue);
         ArmSmallWinLimit(random);
@@ -151,8 +152,8 @@ public sealed partial class SlotEngine
             return;
         }
 
-        int[] cells = LineCells;
-        sbyte[] lineTypes = WinRules.LineTypes;
+        ReadOnlySpan<int> cells = LineCells.AsSpan();
+        ReadOnlySpan<sbyte> lineTypes = WinRules.LineTypes.AsSpan();
         int payingLines = 0;
         for (int n = 0; n < Lines; n++)
         {
@@ -186,10 +187,10 @@ public sealed partial class SlotEngine
     public void ArmSmallWinLimit<TRandom>(TRandom random)
         where TRandom : IRandomSource
     {
-        if (NetResult > 1000000 && NarrowedSpinsLeft == 0)
-            NarrowedSpinsLeft = random.Range(300, 500);
-        if (NetResult > 500000 && NarrowedSpinsLeft == 0)
-            NarrowedSpinsLeft = random.Range(200, 300);
+        if (NetResult > GameRules.FarAheadNetResult && NarrowedSpinsLeft == 0)
+            NarrowedSpinsLeft = random.Range(GameRules.FarAheadNarrowedSpins.Min, GameRules.FarAheadNarrowedSpins.Max);
+        if (NetResult > GameRules.AheadNetResult && NarrowedSpinsLeft == 0)
+            NarrowedSpinsLeft = random.Range(GameRules.AheadNarrowedSpins.Min, GameRules.AheadNarrowedSpins.Max);
     }
 
     private void TraceLines(ITraceLog trace)

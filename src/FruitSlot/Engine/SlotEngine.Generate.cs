@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using FruitSlot.Services;
 
 namespace FruitSlot.Engine;
@@ -7,11 +8,11 @@ public sealed partial class SlotEngine
 {
     // Losing-window ranges per cell, [min, max): pattern A then pattern B. Both keep every
     // pay line free of a prize, symbol 0 off the line starts, and at most one seven.
-    private static readonly int[] NonFinA = [3, 6, 5, 7, 1, 3, 1, 3, 0, 3, 5, 10, 5, 8, 0, 5, 0, 3];
-    private static readonly int[] NonFinB = [1, 3, 3, 6, 5, 7, 5, 7, 3, 5, 0, 3, 1, 5, 5, 10, 5, 7];
+    private static ReadOnlySpan<byte> NonFinA => [3, 6, 5, 7, 1, 3, 1, 3, 0, 3, 5, 10, 5, 8, 0, 5, 0, 3];
+    private static ReadOnlySpan<byte> NonFinB => [1, 3, 3, 6, 5, 7, 5, 7, 3, 5, 0, 3, 1, 5, 5, 10, 5, 7];
 
     // The first cells of the pay lines, where the small win puts its lychees.
-    private static readonly int[] LineStarts = [0, 1, 2, 3, 6];
+    private static ReadOnlySpan<byte> LineStarts => [0, 1, 2, 3, 6];
 
     /// <summary>
     /// Decides and evaluates one spin at <paramref name="creditsPerUnit"/> a unit, a total
@@ -79,7 +80,7 @@ public sealed partial class SlotEngine
         else if (a <= 10)
         {
             LastMode = SpinMode.SevenRich;
-            Weighted(random, VornData.FinList_M77);
+            Weighted(random, VornData.FinList_M77.AsSpan());
         }
         else if (a <= 15 && SpinsBeforeSevens == 0)
         {
@@ -95,7 +96,7 @@ public sealed partial class SlotEngine
         else if (a <= 25)
         {
             LastMode = SpinMode.Common;
-            Weighted(random, VornData.FinList_M1);
+            Weighted(random, VornData.FinList_M1.AsSpan());
         }
         else if (a <= SmallWinBand)
         {
@@ -119,7 +120,7 @@ public sealed partial class SlotEngine
     public void Losing<TRandom>(TRandom random)
         where TRandom : IRandomSource
     {
-        int[] ranges = random.Range(0, 10) >= 5 ? NonFinA : NonFinB;
+        ReadOnlySpan<byte> ranges = random.Range(0, 10) >= 5 ? NonFinA : NonFinB;
         for (int cell = 0; cell < Cells; cell++)
             Window[cell] = random.Range(ranges[2 * cell], ranges[2 * cell + 1]);
     }
@@ -176,7 +177,7 @@ public sealed partial class SlotEngine
         }
         // The generator's 11 and 12 name the sevens and fruits patterns crosswise to the
         // evaluation's types 12 and 11; both are drawn with equal chance, so it pays the same.
-        int[] pattern = type switch
+        ImmutableArray<int> pattern = type switch
         {
             10 => VornData.Fin_All_AnyBAR,
             11 => VornData.Fin_All_Any7,
@@ -189,7 +190,7 @@ public sealed partial class SlotEngine
     }
 
     /// <summary>Each cell an independent draw from the weighted list <paramref name="symbols"/>.</summary>
-    public void Weighted<TRandom>(TRandom random, int[] symbols)
+    public void Weighted<TRandom>(TRandom random, ReadOnlySpan<int> symbols)
         where TRandom : IRandomSource
     {
         for (int cell = 0; cell < Cells; cell++)

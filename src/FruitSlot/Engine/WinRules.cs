@@ -1,4 +1,6 @@
+using System.Collections.Immutable;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace FruitSlot.Engine;
 
@@ -77,7 +79,7 @@ public static class WinRules
     public static int SevensPrize(int stake, int type, int count) => stake * SevenRates(type)[count - 2];
 
     /// <summary>The seven multiplier table of seven prize type 1, 2 or 3.</summary>
-    public static int[] SevenRates(int type) => type switch
+    public static ImmutableArray<int> SevenRates(int type) => type switch
     {
         1 => VornData.Rate_Any_Ho,
         2 => VornData.Rate_Red7_Ho,
@@ -86,15 +88,15 @@ public static class WinRules
     };
 
     /// <summary><see cref="ScreenType(ReadOnlySpan{int})"/> of each set of symbols a window can hold (bit s for symbol s).</summary>
-    internal static readonly sbyte[] ScreenTypes = BuildScreenTypes();
+    internal static readonly ImmutableArray<sbyte> ScreenTypes = BuildScreenTypes();
 
     /// <summary><see cref="LineType"/> of each line of valid symbols, indexed (a·10 + b)·10 + c.</summary>
-    internal static readonly sbyte[] LineTypes = BuildLineTypes();
+    internal static readonly ImmutableArray<sbyte> LineTypes = BuildLineTypes();
 
     /// <summary><see cref="SevenPrize"/> of each red and blue count, as type | count &lt;&lt; 2, indexed red · 10 + blue.</summary>
-    internal static readonly byte[] SevenPrizes = BuildSevenPrizes();
+    internal static readonly ImmutableArray<byte> SevenPrizes = BuildSevenPrizes();
 
-    private static sbyte[] BuildScreenTypes()
+    private static ImmutableArray<sbyte> BuildScreenTypes()
     {
         var table = new sbyte[1 << Symbols];
         table[0] = -1;
@@ -108,20 +110,20 @@ public static class WinRules
             }
             table[present] = (sbyte)ScreenType(BitOperations.IsPow2(present), BitOperations.Log2((uint)present), classes);
         }
-        return table;
+        return ImmutableCollectionsMarshal.AsImmutableArray(table);
     }
 
-    private static sbyte[] BuildLineTypes()
+    private static ImmutableArray<sbyte> BuildLineTypes()
     {
         var table = new sbyte[Symbols * Symbols * Symbols];
         for (int a = 0; a < Symbols; a++)
             for (int b = 0; b < Symbols; b++)
                 for (int c = 0; c < Symbols; c++)
                     table[(a * Symbols + b) * Symbols + c] = (sbyte)LineType(a, b, c);
-        return table;
+        return ImmutableCollectionsMarshal.AsImmutableArray(table);
     }
 
-    private static byte[] BuildSevenPrizes()
+    private static ImmutableArray<byte> BuildSevenPrizes()
     {
         var table = new byte[Symbols * Symbols];
         for (int red = 0; red < Symbols; red++)
@@ -132,6 +134,6 @@ public static class WinRules
                 table[red * Symbols + blue] = (byte)(type | count << 2);
             }
         }
-        return table;
+        return ImmutableCollectionsMarshal.AsImmutableArray(table);
     }
 }

@@ -71,7 +71,7 @@ public class DrawPathTests
 
         Assert.Equal(0b100_0001, engine.PayingLines);
         Assert.Equal(PayingLinesOf(engine.SlotWin), engine.PayingLines);
-        Assert.Equal(2 * 10 * VornData.Rate_Line_Num[4], engine.Win);
+        Assert.Equal(2 * 10 * 20, engine.Win); // two lines of three peaches, 20 times their 10 credits
         Assert.Equal(2, engine.BellCount);
     }
 
