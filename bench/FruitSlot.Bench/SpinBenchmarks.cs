@@ -26,7 +26,7 @@ public class SpinBenchmarks
     private readonly SlotEngine engine = new();
     private readonly SpinTally tally = new();
     private SeededRandomSource random = null!;
-    private SeededDraws draws;
+    private Xoshiro256 generator;
     private long drawsPerBatch;
 
     [GlobalSetup]
@@ -40,7 +40,7 @@ public class SpinBenchmarks
         drawsPerBatch = counter.Draws / batches;
 
         random = new SeededRandomSource(7);
-        draws = new SeededDraws(random);
+        generator = new Xoshiro256(7);
         var ads = new AdSimulator();
         GameSession.Begin(new PlatformContext
         {
@@ -66,8 +66,10 @@ public class SpinBenchmarks
     [Benchmark(OperationsPerInvoke = Spins)]
     public long SimulatorSpin()
     {
+        var r = generator;
         for (int i = 0; i < Spins; i++)
-            tally.Record(engine.Spin(10, Stake, LineBet, draws, NullTraceLog.Instance), Stake, LineBet);
+            tally.Record(engine.Spin(10, Stake, LineBet, ref r, NullTraceLog.Instance));
+        generator = r;
         return tally.Won;
     }
 

@@ -30,10 +30,16 @@ public static class GameRules
 
     // The progressive prizes.
 
-    /// <summary>Lines of three peaches (line type 4) that fill the bell prize.</summary>
+    /// <summary>The line prize type that counts toward the bell prize: three peaches.</summary>
+    public const int BellLineType = 4;
+
+    /// <summary>The line prize type that counts toward the cherry prize: two lychees from the line's first cell.</summary>
+    public const int CherryLineType = 12;
+
+    /// <summary>Bell lines that fill the bell prize.</summary>
     public const int BellLines = 3;
 
-    /// <summary>Lines of two lychees (line type 12) that fill the cherry prize.</summary>
+    /// <summary>Cherry lines that fill the cherry prize.</summary>
     public const int CherryLines = 7;
 
     /// <summary>Free games the cherry prize gives with its amount.</summary>

@@ -128,19 +128,49 @@ public static partial class VornData
     /// <summary>Sums the win, counts toward the bell and cherry prizes, moves the net result, saves, re-arms the small-win limit.</summary>
     public static void Get_WinScore()
     {
-        Engine.PayOut(Platform.Random);
+        var random = Platform.Random;
+        Engine.PayOut(ref random);
         Save_GameData();
     }
 
     /// <summary>The seven multiplier table of seven prize type 1, 2 or 3.</summary>
     public static ImmutableArray<int> SevenRates(int type) => WinRules.SevenRates(type);
 
-    public static void Get_Non_Fin() => Engine.Losing(Platform.Random);
-    public static void Get_OneLine_Fin() => Engine.OneLine(Platform.Random);
-    public static void Get_SmallWin_Fin() => Engine.SmallWin(Platform.Random);
-    public static void Get_SP7_Fin(int num, int type) => Engine.Sevens(Platform.Random, num, type);
-    public static void Get_All_Fin(int type) => Engine.AllScreen(Platform.Random, type);
-    public static void Get_Normal_Fin(ImmutableArray<int> FinList) => Engine.Weighted(Platform.Random, FinList.AsSpan());
+    public static void Get_Non_Fin()
+    {
+        var random = Platform.Random;
+        Engine.Losing(ref random);
+    }
+
+    public static void Get_OneLine_Fin()
+    {
+        var random = Platform.Random;
+        Engine.OneLine(ref random);
+    }
+
+    public static void Get_SmallWin_Fin()
+    {
+        var random = Platform.Random;
+        Engine.SmallWin(ref random);
+    }
+
+    public static void Get_SP7_Fin(int num, int type)
+    {
+        var random = Platform.Random;
+        Engine.Sevens(ref random, num, type);
+    }
+
+    public static void Get_All_Fin(int type)
+    {
+        var random = Platform.Random;
+        Engine.AllScreen(ref random, type);
+    }
+
+    public static void Get_Normal_Fin(ImmutableArray<int> FinList)
+    {
+        var random = Platform.Random;
+        Engine.Weighted(ref random, FinList.AsSpan());
+    }
 
     public const string Key_Credit = Wallet.Key_Credit;
     public const string Key_Bell = SlotEngine.Key_Bell;

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace FruitSlot.Engine;
@@ -87,14 +88,25 @@ public static class WinRules
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "seven prize type is 1..3"),
     };
 
+    // The spin's lookup tables: each rule above evaluated for every input it can meet. Three
+    // cells (a row, or a pay line's cells in order) index them as a << 8 | b << 4 | c, four bits
+    // a symbol, so a window of symbols outside 0..9 can be told from one of real symbols.
+
+    /// <summary>The index of three cells' symbols, each below 16, into the tables.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int Triple(int a, int b, int c) => a << 8 | b << 4 | c;
+
     /// <summary><see cref="ScreenType(ReadOnlySpan{int})"/> of each set of symbols a window can hold (bit s for symbol s).</summary>
     internal static readonly ImmutableArray<sbyte> ScreenTypes = BuildScreenTypes();
 
-    /// <summary><see cref="LineType"/> of each line of valid symbols, indexed (a·10 + b)·10 + c.</summary>
-    internal static readonly ImmutableArray<sbyte> LineTypes = BuildLineTypes();
+    /// <summary>What each row of three cells holds: its symbols as a set, its sevens, its seven marks; <see cref="RowFacts.NotSymbols"/> for a row with a value above 9.</summary>
+    internal static readonly ImmutableArray<RowFacts> Rows = BuildRows();
 
-    /// <summary><see cref="SevenPrize"/> of each red and blue count, as type | count &lt;&lt; 2, indexed red · 10 + blue.</summary>
-    internal static readonly ImmutableArray<byte> SevenPrizes = BuildSevenPrizes();
+    /// <summary>What a pay line holding each triple pays.</summary>
+    internal static readonly ImmutableArray<LinePay> LinePays = BuildLinePays();
+
+    /// <summary>The seven prize of each count of sevens, indexed red | blue &lt;&lt; 4.</summary>
+    internal static readonly ImmutableArray<SevenPay> SevenPays = BuildSevenPays();
 
     private static ImmutableArray<sbyte> BuildScreenTypes()
     {
@@ -113,27 +125,76 @@ public static class WinRules
         return ImmutableCollectionsMarshal.AsImmutableArray(table);
     }
 
-    private static ImmutableArray<sbyte> BuildLineTypes()
+    private static ImmutableArray<RowFacts> BuildRows()
     {
-        var table = new sbyte[Symbols * Symbols * Symbols];
-        for (int a = 0; a < Symbols; a++)
-            for (int b = 0; b < Symbols; b++)
-                for (int c = 0; c < Symbols; c++)
-                    table[(a * Symbols + b) * Symbols + c] = (sbyte)LineType(a, b, c);
+        var table = new RowFacts[1 << 12];
+        for (int a = 0; a < 16; a++)
+        {
+            for (int b = 0; b < 16; b++)
+            {
+                for (int c = 0; c < 16; c++)
+                {
+                    int[] row = [a, b, c];
+                    int symbols = 0, red = 0, blue = 0, marks = 0;
+                    for (int k = 0; k < 3; k++)
+                    {
+                        symbols |= row[k] < Symbols ? 1 << row[k] : RowFacts.NotSymbols;
+                        red += row[k] == 8 ? 1 : 0;
+                        blue += row[k] == 9 ? 1 : 0;
+                        marks |= (row[k] is 8 or 9 ? 1 : 0) << k;
+                    }
+                    table[Triple(a, b, c)] = new RowFacts((ushort)symbols, (byte)(red | blue << 4), (byte)marks);
+                }
+            }
+        }
         return ImmutableCollectionsMarshal.AsImmutableArray(table);
     }
 
-    private static ImmutableArray<byte> BuildSevenPrizes()
+    private static ImmutableArray<LinePay> BuildLinePays()
     {
-        var table = new byte[Symbols * Symbols];
-        for (int red = 0; red < Symbols; red++)
+        var table = new LinePay[1 << 12];
+        for (int a = 0; a < Symbols; a++)
         {
-            for (int blue = 0; red + blue < Symbols; blue++)
+            for (int b = 0; b < Symbols; b++)
+            {
+                for (int c = 0; c < Symbols; c++)
+                {
+                    int type = LineType(a, b, c);
+                    table[Triple(a, b, c)] = type < 0 ? new LinePay(0, -1, 0) : new LinePay(
+                        (short)GameRules.LineMultiples[type],
+                        (sbyte)type,
+                        (byte)((type == GameRules.BellLineType ? 1 : 0) | (type == GameRules.CherryLineType ? 1 : 0) << 4));
+                }
+            }
+        }
+        return ImmutableCollectionsMarshal.AsImmutableArray(table);
+    }
+
+    private static ImmutableArray<SevenPay> BuildSevenPays()
+    {
+        var table = new SevenPay[1 << 8];
+        // Nine sevens fill the window: an all-screen, never a seven prize.
+        for (int red = 0; red < VornData.Cells; red++)
+        {
+            for (int blue = 0; red + blue < VornData.Cells; blue++)
             {
                 var (type, count) = SevenPrize(red, blue);
-                table[red * Symbols + blue] = (byte)(type | count << 2);
+                table[red | blue << 4] = type == 0 ? default : new SevenPay((byte)type, (byte)count, (short)SevenRates(type)[count - 2]);
             }
         }
         return ImmutableCollectionsMarshal.AsImmutableArray(table);
     }
 }
+
+/// <summary>What a row of the window holds: <see cref="Symbols"/> bit s for symbol s, its red and blue sevens as red | blue &lt;&lt; 4 (so rows add up), bit k of <see cref="Marks"/> for a seven in its cell k.</summary>
+internal readonly record struct RowFacts(ushort Symbols, byte Sevens, byte Marks)
+{
+    /// <summary>The bit of <see cref="Symbols"/> that says the row holds a value that is no symbol.</summary>
+    public const int NotSymbols = 1 << 15;
+}
+
+/// <summary>A pay line's prize: the multiple of its stake (0 for none), its type (−1 for none), and the lines it counts toward the bell (low four bits) and the cherry (high four bits), so lines add up.</summary>
+internal readonly record struct LinePay(short Multiple, sbyte Type, byte Progress);
+
+/// <summary>A seven prize: its type (1..3, 0 for none), its count and the multiple of the stake.</summary>
+internal readonly record struct SevenPay(byte Type, byte Count, short Multiple);

@@ -32,14 +32,14 @@ public static class SpinSimulator
         ArgumentOutOfRangeException.ThrowIfNegative(spins);
         ArgumentOutOfRangeException.ThrowIfLessThan(units, 1);
         var engine = new SlotEngine();
-        var random = new SeededDraws(new SeededRandomSource(seed));
+        var random = new Xoshiro256(seed);
         var lineBet = new int[VornData.Lines];
         Array.Fill(lineBet, units);
         int stake = VornData.Lines * units * CreditsPerUnit;
         var tally = new SpinTally();
         for (long i = 0; i < spins; i++)
         {
-            tally.Record(engine.Spin(CreditsPerUnit, stake, lineBet, random, NullTraceLog.Instance), stake, lineBet);
+            tally.Record(engine.Spin(CreditsPerUnit, stake, lineBet, ref random, NullTraceLog.Instance));
             if (progress is not null && (i & 0xFFFF) == 0xFFFF)
                 Volatile.Write(ref progress[progressSlot], i + 1);
         }
