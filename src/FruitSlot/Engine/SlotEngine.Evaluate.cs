@@ -96,7 +96,9 @@ public sealed partial class SlotEngine
             BellCount = Math.Min(BellCount + bellLines, GameRules.BellLines);
         // Held at the 32-bit bounds: wrapped, a player far ahead would count as far behind.
         NetResult = (int)Math.Clamp((long)NetResult + win - Stake, int.MinValue, int.MaxValue);
-        ArmSmallWinLimit(ref random);
+        // The limit's own test, asked here first: it is armed only rarely.
+        if (NetResult > GameRules.AheadNetResult && NarrowedSpinsLeft == 0)
+            ArmSmallWinLimit(ref random);
     }
 
     // The steps, in the order a spin runs them.
@@ -205,6 +207,10 @@ public sealed partial class SlotEngine
     internal int LineType(int n) => slotsPending ? (int)(lineTypesFound >> (4 * n)) & 0xF : SlotType[n];
 
     internal int LinePrize(int n) => lineStakes[n] * GameRules.LineMultiples[LineType(n)];
+
+    internal int SevensPrize => slotsPending
+        ? (screenFound >= 0 ? 0 : Stake * sevensFound.Multiple)
+        : SlotWin[SevenSlot] >= 1 ? WinRules.SevensPrize(Stake, SlotType[SevenSlot], SlotWin[SevenSlot]) : 0;
 
     private void WriteSlots()
     {

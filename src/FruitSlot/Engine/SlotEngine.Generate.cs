@@ -68,7 +68,9 @@ public sealed partial class SlotEngine
         Span<int> bets = LineBets;
         if (lineBets.Length >= Lines)
         {
-            lineBets[..Lines].CopyTo(bets);
+            // A run spins at the same bets again and again: compared, they need no copy.
+            if (!lineBets[..Lines].SequenceEqual(bets))
+                lineBets[..Lines].CopyTo(bets);
         }
         else
         {

@@ -160,6 +160,8 @@ public readonly ref struct SpinResult
     public int ScreenType => engine.ScreenTypeFound;
     /// <summary>The seven prize type (1..3) and its count, (0, 0) for none.</summary>
     public (int Type, int Count) Sevens => engine.SevensFound;
+    /// <summary>What the seven prize paid.</summary>
+    public int SevensPrize => engine.SevensPrize;
     public int Win => engine.Win;
     public int Stake => engine.Stake;
     public int CreditsPerUnit => engine.CreditsPerUnit;

@@ -143,7 +143,7 @@ public static class WinRules
                         blue += row[k] == 9 ? 1 : 0;
                         marks |= (row[k] is 8 or 9 ? 1 : 0) << k;
                     }
-                    table[Triple(a, b, c)] = new RowFacts((ushort)symbols, (byte)(red | blue << 4), (byte)marks);
+                    table[Triple(a, b, c)] = new RowFacts(symbols, red | blue << 4, marks);
                 }
             }
         }
@@ -161,9 +161,9 @@ public static class WinRules
                 {
                     int type = LineType(a, b, c);
                     table[Triple(a, b, c)] = type < 0 ? new LinePay(0, -1, 0) : new LinePay(
-                        (short)GameRules.LineMultiples[type],
-                        (sbyte)type,
-                        (byte)((type == GameRules.BellLineType ? 1 : 0) | (type == GameRules.CherryLineType ? 1 : 0) << 4));
+                        GameRules.LineMultiples[type],
+                        type,
+                        (type == GameRules.BellLineType ? 1 : 0) | (type == GameRules.CherryLineType ? 1 : 0) << 4);
                 }
             }
         }
@@ -179,22 +179,45 @@ public static class WinRules
             for (int blue = 0; red + blue < VornData.Cells; blue++)
             {
                 var (type, count) = SevenPrize(red, blue);
-                table[red | blue << 4] = type == 0 ? default : new SevenPay((byte)type, (byte)count, (short)SevenRates(type)[count - 2]);
+                table[red | blue << 4] = type == 0 ? default : new SevenPay(type, count, SevenRates(type)[count - 2]);
             }
         }
         return ImmutableCollectionsMarshal.AsImmutableArray(table);
     }
 }
 
+// The tables' entries are one word each, read apart by shifts: a word stays in a register
+// where a struct of several fields would be copied to memory and read back.
+
 /// <summary>What a row of the window holds: <see cref="Symbols"/> bit s for symbol s, its red and blue sevens as red | blue &lt;&lt; 4 (so rows add up), bit k of <see cref="Marks"/> for a seven in its cell k.</summary>
-internal readonly record struct RowFacts(ushort Symbols, byte Sevens, byte Marks)
+internal readonly struct RowFacts(int symbols, int sevens, int marks)
 {
     /// <summary>The bit of <see cref="Symbols"/> that says the row holds a value that is no symbol.</summary>
     public const int NotSymbols = 1 << 15;
+
+    private readonly uint bits = (uint)(symbols | sevens << 16 | marks << 24);
+
+    public int Symbols => (int)(bits & 0xFFFF);
+    public int Sevens => (int)(bits >> 16 & 0xFF);
+    public int Marks => (int)(bits >> 24);
 }
 
 /// <summary>A pay line's prize: the multiple of its stake (0 for none), its type (−1 for none), and the lines it counts toward the bell (low four bits) and the cherry (high four bits), so lines add up.</summary>
-internal readonly record struct LinePay(short Multiple, sbyte Type, byte Progress);
+internal readonly struct LinePay(int multiple, int type, int progress)
+{
+    private readonly int bits = multiple << 16 | progress << 8 | (type & 0xFF);
+
+    public int Multiple => bits >> 16;
+    public int Type => (sbyte)bits;
+    public int Progress => bits >> 8 & 0xFF;
+}
 
 /// <summary>A seven prize: its type (1..3, 0 for none), its count and the multiple of the stake.</summary>
-internal readonly record struct SevenPay(byte Type, byte Count, short Multiple);
+internal readonly struct SevenPay(int type, int count, int multiple)
+{
+    private readonly int bits = multiple << 16 | count << 8 | type;
+
+    public int Type => bits & 0xFF;
+    public int Count => bits >> 8 & 0xFF;
+    public int Multiple => bits >> 16;
+}

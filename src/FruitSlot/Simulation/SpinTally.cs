@@ -61,7 +61,7 @@ public sealed class SpinTally
         {
             int i = SevenIndex(type, count);
             SevenHits[i]++;
-            SevenCredits[i] += (long)spin.Stake * WinRules.SevenRates(type)[count - 2];
+            SevenCredits[i] += spin.SevensPrize;
         }
     }
 
