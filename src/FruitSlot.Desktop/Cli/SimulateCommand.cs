@@ -29,7 +29,9 @@ internal static class SimulateCommand
             Description = $"K/N: run part K (0..N-1) of N of the run (with --seed); auto/N takes K from {ShardIndexVariable}",
             HelpName = "K/N",
         };
-        var command = new Command("simulate", "Run the outcome engine headless and print the prize table.") { spins, units, workers, shared.Seed, json, shard };
+        var report = ValueOptions.FilePath("--report", "also write the result as JSON and its charts (PNG and SVG) into this folder");
+        report.HelpName = "DIR";
+        var command = new Command("simulate", "Run the outcome engine headless and print the prize table.") { spins, units, workers, shared.Seed, json, shard, report };
         shared.OnlyAllow(command, shared.Seed);
         command.SetAction(parsed =>
         {
@@ -47,13 +49,15 @@ internal static class SimulateCommand
             }
             int w = parsed.GetResult(workers) is { Implicit: false } ? parsed.GetValue(workers) : part is null ? Environment.ProcessorCount : 1;
             long master = seed ?? System.Random.Shared.NextInt64();
-            return Simulate(n, parsed.GetValue(units), master, w, part, parsed.GetValue(json));
+            return Simulate(n, parsed.GetValue(units), master, w, part, parsed.GetValue(json), parsed.GetValue(report));
         });
 
         var files = new Argument<string[]>("FILE") { Description = "the --json results of the shards", Arity = ArgumentArity.OneOrMore };
         var mergeJson = new Option<bool>("--json") { Description = "print the merged run as JSON instead of the table" };
-        var merge = new Command("merge", "Merge the --json results of a run's shards into the run's table.") { files, mergeJson };
-        merge.SetAction(parsed => Merge(parsed.GetValue(files)!, parsed.GetValue(mergeJson)));
+        var mergeReport = ValueOptions.FilePath("--report", "also write the merged result and its charts into this folder (the shards must have run with --report)");
+        mergeReport.HelpName = "DIR";
+        var merge = new Command("merge", "Merge the --json results of a run's shards into the run's table.") { files, mergeJson, mergeReport };
+        merge.SetAction(parsed => Merge(parsed.GetValue(files)!, parsed.GetValue(mergeJson), parsed.GetValue(mergeReport)));
         command.Subcommands.Add(merge);
         return command;
     }
@@ -94,9 +98,12 @@ internal static class SimulateCommand
         return true;
     }
 
-    private static int Simulate(long spins, int units, long seed, int workers, (int Index, int Count)? shard, bool json)
+    private static int Simulate(long spins, int units, long seed, int workers, (int Index, int Count)? shard, bool json, string? reportFolder)
     {
         Console.OutputEncoding = System.Text.Encoding.UTF8;
+        // Made before the run, so a folder that cannot be had is told before hours of spinning.
+        if (reportFolder is not null && !MakeFolder(reportFolder))
+            return Program.ExitFailure;
         // A shard of W workers runs streams K·W .. K·W + W − 1 of a run of N·W, which is what
         // makes N shards together the run with N·W workers.
         int streams = shard is var (_, count) ? count * workers : workers;
@@ -112,7 +119,7 @@ internal static class SimulateCommand
 
         var progress = new long[Math.Max(mine, 1)];
         var clock = Stopwatch.StartNew();
-        Task<SpinTally> run = Task.Run(() => RunStreams(spins, units, seed, streams, first, mine, progress));
+        Task<SpinTally> run = Task.Run(() => RunStreams(spins, units, seed, streams, first, mine, progress, reportFolder is not null));
         if (!Console.IsOutputRedirected)
             ShowProgress(run, progress, Share(spins, streams, first, mine));
         SpinTally tally;
@@ -127,7 +134,7 @@ internal static class SimulateCommand
         }
         var result = new SimulationResult(spins, units, seed, streams, tally, clock.Elapsed.TotalSeconds) { Shard = shard };
         Print(result, json);
-        return Program.ExitOk;
+        return WriteReport(reportFolder, result);
     }
 
     private static void Print(SimulationResult result, bool json)
@@ -144,7 +151,47 @@ internal static class SimulateCommand
         Console.WriteLine($"spins_per_second={result.SpinsPerSecond:F0}");
     }
 
-    private static int Merge(string[] files, bool json)
+    private static bool MakeFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"fruitslot: --report {folder}: {e.Message}");
+            return false;
+        }
+    }
+
+    // The report folder, when one was asked for; a folder that cannot be written is one line and exit 1.
+    private static int WriteReport(string? folder, SimulationResult result)
+    {
+        if (folder is null)
+            return Program.ExitOk;
+        if (result.Tally.Report is null)
+        {
+            Console.Error.WriteLine("fruitslot: --report needs shards that ran with --report");
+            return Program.ExitFailure;
+        }
+        if (!MakeFolder(folder))
+            return Program.ExitFailure;
+        try
+        {
+            ReportCharts.Write(folder, result);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"fruitslot: --report {folder}: {e.Message}");
+            return Program.ExitFailure;
+        }
+        if (!Console.IsOutputRedirected)
+            Console.Error.WriteLine($"report: {Path.Combine(folder, "result.json")} and {string.Join(", ", ReportCharts.Names)} (.png, .svg)");
+        return Program.ExitOk;
+    }
+
+    private static int Merge(string[] files, bool json, string? reportFolder)
     {
         Console.OutputEncoding = System.Text.Encoding.UTF8;
         var parts = new List<(string, SimulationResult)>();
@@ -178,7 +225,7 @@ internal static class SimulateCommand
         if (!json)
             Console.WriteLine($"FruitSlot spin simulator: {merged.Spins} spins, {merged.Units} unit(s) a line (stake {merged.Stake}), {merged.Streams} worker(s), seed {merged.Seed}, {merged.MergedShards} shards merged");
         Print(merged, json);
-        return Program.ExitOk;
+        return WriteReport(reportFolder, merged);
     }
 
     // Spins of streams first .. first + count − 1 of a run split into `streams` even streams.
@@ -195,7 +242,7 @@ internal static class SimulateCommand
     /// of a run split into <paramref name="streams"/>, each on a thread with an engine, a random
     /// source and a tally of its own, so they share nothing while they run.
     /// </summary>
-    internal static SpinTally RunStreams(long spins, int units, long seed, int streams, int first, int count, long[] progress)
+    internal static SpinTally RunStreams(long spins, int units, long seed, int streams, int first, int count, long[] progress, bool report = false)
     {
         SpinSimulator.PrepareSharedTables();
         var results = new SpinTally?[count];
@@ -210,7 +257,7 @@ internal static class SimulateCommand
             {
                 try
                 {
-                    results[index] = SpinSimulator.Run(share, units, workerSeed, progress, index);
+                    results[index] = SpinSimulator.Run(share, units, workerSeed, progress, index, report);
                 }
                 catch (Exception e)
                 {
@@ -231,7 +278,7 @@ internal static class SimulateCommand
             if (failures[w] is { } e)
                 throw new WorkerFailedException($"simulator worker {first + w} failed: {e.Message}");
         }
-        var total = new SpinTally();
+        var total = new SpinTally { Report = report ? new RunReport() : null };
         foreach (var r in results)
             total.Merge(r!);
         return total;

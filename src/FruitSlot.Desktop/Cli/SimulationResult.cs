@@ -78,6 +78,31 @@ internal sealed record SimulationResult(long Spins, int Units, long Seed, int St
             Prize(json, type, null, VornData.AllModeName[type], t.AllHits[type], t.AllCredits[type]);
         json.WriteEndArray();
 
+        if (t.Report is { } report)
+        {
+            json.WriteStartArray("progress");
+            foreach (var p in report.Progress)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("spins", p.Spins);
+                json.WriteNumber("staked", p.Staked);
+                json.WriteNumber("won", p.Won);
+                json.WritePropertyName("sum_squared_wins");
+                json.WriteRawValue(p.SumSquaredWins.ToString(CultureInfo.InvariantCulture));
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteStartArray("win_sizes");
+            for (int b = 0; b < RunReport.WinSizeBuckets; b++)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("from_stakes", b == 0 ? 0 : RunReport.WinSizeFrom(b));
+                json.WriteNumber("spins", report.WinSizes[b]);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+        }
+
         json.WriteNumber("seconds", Seconds);
         json.WriteNumber("spins_per_second", Math.Round(SpinsPerSecond));
         json.WriteEndObject();
@@ -119,19 +144,42 @@ internal sealed record SimulationResult(long Spins, int Units, long Seed, int St
                 Staked = Long(root, "staked"),
                 Won = Long(root, "won"),
                 WinningSpins = Long(root, "winning_spins"),
-                SumSquaredWins = UInt128.TryParse(Field(root, "sum_squared_wins").GetRawText(), NumberStyles.None, CultureInfo.InvariantCulture, out var squares)
-                    ? squares : throw new FormatException("sum_squared_wins is not a whole number"),
+                SumSquaredWins = Squares(root),
                 FinalWinLost = Long(root, "final_win_lost"),
             };
             ReadPrizes(root, "lines", t.LineHits, t.LineCredits);
             ReadPrizes(root, "sevens", t.SevenHits, t.SevenCredits);
             ReadPrizes(root, "screens", t.AllHits, t.AllCredits);
+            if (root.TryGetProperty("progress", out _))
+                t.Report = ReadReport(root);
             var result = new SimulationResult(Long(root, "spins"), (int)Long(root, "units"), Long(root, "seed"), (int)Long(root, "streams"), t, Field(root, "seconds").GetDouble());
             if (root.TryGetProperty("shard", out var shard))
                 result = result with { Shard = (shard.GetInt32(), (int)Long(root, "shards")) };
             return result;
         }
     }
+
+    private static RunReport ReadReport(JsonElement root)
+    {
+        var report = new RunReport();
+        var points = Field(root, "progress");
+        var sizes = Field(root, "win_sizes");
+        if (points.ValueKind != JsonValueKind.Array || points.GetArrayLength() != RunReport.Points)
+            throw new FormatException($"\"progress\" does not list {RunReport.Points} points");
+        if (sizes.ValueKind != JsonValueKind.Array || sizes.GetArrayLength() != RunReport.WinSizeBuckets)
+            throw new FormatException($"\"win_sizes\" does not list {RunReport.WinSizeBuckets} sizes");
+        int i = 0;
+        foreach (var p in points.EnumerateArray())
+            report.Progress[i++] = new RunPoint(Long(p, "spins"), Long(p, "staked"), Long(p, "won"), Squares(p));
+        i = 0;
+        foreach (var size in sizes.EnumerateArray())
+            report.WinSizes[i++] = Long(size, "spins");
+        return report;
+    }
+
+    private static UInt128 Squares(JsonElement o) =>
+        UInt128.TryParse(Field(o, "sum_squared_wins").GetRawText(), NumberStyles.None, CultureInfo.InvariantCulture, out var squares)
+            ? squares : throw new FormatException("sum_squared_wins is not a whole number");
 
     private static JsonElement Field(JsonElement root, string name) =>
         root.TryGetProperty(name, out var value) ? value : throw new FormatException($"no \"{name}\"");
@@ -166,7 +214,7 @@ internal sealed record SimulationResult(long Spins, int Units, long Seed, int St
         if (first.Shard is not var (_, count))
             throw new FormatException($"{firstName}: a whole run, not a shard");
         var seen = new string?[count];
-        var total = new SpinTally();
+        var total = new SpinTally { Report = parts.All(p => p.Result.Tally.Report is not null) ? new RunReport() : null };
         double seconds = 0;
         foreach (var (name, part) in parts)
         {

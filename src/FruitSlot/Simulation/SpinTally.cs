@@ -26,6 +26,9 @@ public sealed class SpinTally
     public readonly long[] AllHits = new long[AllTypes];
     public readonly long[] AllCredits = new long[AllTypes];
 
+    /// <summary>The run's charts' figures, when it keeps them.</summary>
+    public RunReport? Report;
+
     /// <summary>Lines of three peaches, counted whether or not the bell counter was full.</summary>
     public long BellLines => LineHits[GameRules.BellLineType];
 
@@ -75,6 +78,10 @@ public sealed class SpinTally
         WinningSpins += other.WinningSpins;
         SumSquaredWins += other.SumSquaredWins;
         FinalWinLost += other.FinalWinLost;
+        if (Report is not null && other.Report is not null)
+            Report.Merge(other.Report);
+        else
+            Report = null;
         foreach (var (mine, theirs) in Parts().Zip(other.Parts()))
         {
             for (int i = 0; i < mine.Length; i++)

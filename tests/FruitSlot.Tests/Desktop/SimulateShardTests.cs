@@ -62,6 +62,35 @@ public class SimulateShardTests
     }
 
     [Fact]
+    public void A_report_of_merged_shards_is_the_report_of_the_whole_run()
+    {
+        using var dir = new TempFolder();
+        string[] run = ["--spins", "300001", "--seed", "3"];
+        var files = new List<string>();
+        for (int k = 0; k < 3; k++)
+        {
+            var shard = Run(null, [.. run, "--shard", $"{k}/3", "--json", "--report", Path.Combine(dir.Path, $"shard{k}")]);
+            Assert.True(shard.Code == 0, shard.Error);
+            files.Add(Path.Combine(dir.Path, $"shard-{k}.json"));
+            File.WriteAllText(files[^1], shard.Output);
+        }
+        string merged = Path.Combine(dir.Path, "merged"), whole = Path.Combine(dir.Path, "whole");
+        Assert.Equal(0, Run(null, ["merge", .. files, "--report", merged]).Code);
+        Assert.Equal(0, Run(null, [.. run, "--workers", "3", "--report", whole]).Code);
+
+        Assert.Equal(Figures(File.ReadAllText(Path.Combine(whole, "result.json"))), Figures(File.ReadAllText(Path.Combine(merged, "result.json"))));
+        var result = JsonNode.Parse(File.ReadAllText(Path.Combine(merged, "result.json")))!;
+        var last = result["progress"]!.AsArray()[^1]!;
+        Assert.Equal(((long)result["spins_run"]!, (long)result["won"]!), ((long)last["spins"]!, (long)last["won"]!));
+        Assert.Equal(300001L, result["win_sizes"]!.AsArray().Sum(b => (long)b!["spins"]!));
+        foreach (var chart in ReportCharts.Names)
+        {
+            Assert.Equal((byte[])[0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(Path.Combine(merged, chart + ".png"))[..4]);
+            Assert.Contains("<svg", File.ReadAllText(Path.Combine(merged, chart + ".svg")), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void Shards_that_do_not_make_one_run_are_refused_in_one_line()
     {
         using var dir = new TempFolder();
