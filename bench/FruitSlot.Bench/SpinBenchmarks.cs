@@ -9,12 +9,12 @@ using FruitSlot.Simulation;
 namespace FruitSlot.Bench;
 
 /// <summary>
-/// A spin of the engine alone, as the simulator makes it (with the tally, drawing through the
-/// struct source its workers use), and as the table makes it (with the save of the counters to an
-/// in-memory store), beside a baseline that makes only as many random draws as those spins made.
-/// The engine spin draws through the interface, as the table does. The draws are a short chain
-/// of register operations; choosing the window by its mode, finding and paying the prizes and
-/// the tally are several times as many instructions, so a spin costs five to six times its draws.
+/// A spin of the engine alone, as the simulator makes it (with the tally, drawing from the struct
+/// generator its workers hold), and as the table makes it (with the save of the counters to an
+/// in-memory store), beside a baseline that makes only as many random draws as those spins made,
+/// through the interface. The engine spin draws through the interface, as the table does. A
+/// simulator spin costs about 3.8 to 3.9 times its draws: choosing the window by its mode, one
+/// pass that finds and pays the prizes, and the tally.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
