@@ -149,7 +149,8 @@ public sealed partial class SlotEngine
             return;
         }
 
-        // The eight pay lines in the order of VornData.LineData (the rows are lines 0 to 2).
+        // The eight pay lines of VornData.LineData, in its order (the rows are lines 0 to 2);
+        // SpinEvaluationTests holds every line of every triple to what FindLines makes of it.
         ReadOnlySpan<LinePay> pays = WinRules.LinePays.AsSpan();
         var lines = new LineSum();
         lines.Add(0, pays[middleRow], lineStakes[0]);
@@ -206,7 +207,9 @@ public sealed partial class SlotEngine
 
     internal int LineType(int n) => slotsPending ? (int)(lineTypesFound >> (4 * n)) & 0xF : SlotType[n];
 
-    internal int LinePrize(int n) => lineStakes[n] * GameRules.LineMultiples[LineType(n)];
+    internal int LinePrize(int n) => slotsPending
+        ? lineStakes[n] * GameRules.LineMultiples[LineType(n)]
+        : WinRules.LinePrize(LineBets[n], CreditsPerUnit, SlotType[n]);
 
     internal int SevensPrize => slotsPending
         ? (screenFound >= 0 ? 0 : Stake * sevensFound.Multiple)
