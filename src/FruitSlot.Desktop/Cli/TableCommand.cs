@@ -11,11 +11,9 @@ namespace FruitSlot.Desktop.Cli;
 /// <summary><c>fruitslot table</c>: the slot table alone, for developing it without the lobby.</summary>
 internal static class TableCommand
 {
-    public const long StartingCredit = 10000;
-
     public static Command Create(PlayOptions options)
     {
-        var command = new Command("table", "The slot table alone; on a scratch balance of 10000 unless --prefs names a store.");
+        var command = new Command("table", $"The slot table alone; on a scratch balance of {GameRules.StartingBalance} unless --prefs names a store.");
         command.SetAction(parsed => PlayCommand.Window(options, parsed, Open, scratch: "table"));
         return command;
     }
@@ -29,7 +27,7 @@ internal static class TableCommand
             scene.Templates.Register(TemplateNames.Loading, root => root.AddComponent<QuitOnStart>());
         var context = PlatformContext.Current;
         if (!context.Preferences.HasKey(VornData.Key_Credit))
-            MyTools.SetLong(VornData.Key_Credit, StartingCredit);
+            MyTools.SetLong(VornData.Key_Credit, GameRules.StartingBalance);
         GsData.LanguageMode = DeviceLanguage.Mode(context.Device.Language);
         scene.Instantiate(TemplateNames.Table(GsData.LanguageMode));
     }

@@ -89,7 +89,7 @@ public sealed class AdBench : Component
 
     private void Grant()
     {
-        GameSession.Current.Wallet.Pay(MoneyKind.VideoReward, 5000);
+        GameSession.Current.Wallet.Pay(MoneyKind.VideoReward, GameRules.TableVideoReward);
         tip.SetActive(true);
         msg.SetText(Words.Reward);
     }

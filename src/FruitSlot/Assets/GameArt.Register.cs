@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Assets;
@@ -8,7 +9,7 @@ public static partial class GameArt
     public static IReadOnlyList<(string Name, int Width, int Height)> Catalog { get; } = BuildCatalog();
 
     /// <summary>Every sprite set path with its members' names, in stored order.</summary>
-    public static IReadOnlyList<(string Path, string[] Members)> SetCatalog { get; } =
+    public static IReadOnlyList<(string Path, ImmutableArray<string> Members)> SetCatalog { get; } =
     [
         (Sets.Cards, CardFaces),
         (Sets.Symbols, Symbols),

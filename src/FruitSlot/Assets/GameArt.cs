@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using FruitSlot.Platform;
 
 namespace FruitSlot.Assets;
@@ -18,27 +19,27 @@ public static partial class GameArt
     public const int TileWidth = 84, TileHeight = 112;
 
     /// <summary>Symbol faces by symbol number: fruits 0..4, bars 5..7, red seven 8, blue seven 9.</summary>
-    public static readonly string[] Symbols =
+    public static readonly ImmutableArray<string> Symbols =
     [
         "Symbol/Lychee", "Symbol/Orange", "Symbol/Grape", "Symbol/Watermelon", "Symbol/Peach",
         "Symbol/Bar1", "Symbol/Bar2", "Symbol/Bar3", "Symbol/Red7", "Symbol/Blue7",
     ];
 
     /// <summary>Mahjong tiles of the all-screen prizes, by all-screen type 0..9 (the symbol filling the window).</summary>
-    public static readonly string[] Tiles =
+    public static readonly ImmutableArray<string> Tiles =
     [
         "Tile/OneDot", "Tile/TwoBamboo", "Tile/ThreeWan", "Tile/EastWind", "Tile/Spring",
         "Tile/WhiteDragon", "Tile/GreenDragon", "Tile/RedDragon", "Tile/RedHu", "Tile/BlueHu",
     ];
 
     /// <summary>Pay-line overlays for the whole window, by line number 0..7.</summary>
-    public static readonly string[] PayLines = [.. Enumerable.Range(0, 8).Select(i => $"PayLine/{i}")];
+    public static readonly ImmutableArray<string> PayLines = [.. Enumerable.Range(0, 8).Select(i => $"PayLine/{i}")];
 
     /// <summary>Suits in deck order: card number = (suit − 1) × 13 + rank.</summary>
-    public static readonly string[] Suits = ["Spade", "Heart", "Diamond", "Club"];
+    public static readonly ImmutableArray<string> Suits = ["Spade", "Heart", "Diamond", "Club"];
 
     /// <summary>The 52 faces ordered by card number, then the two jokers (54 in all).</summary>
-    public static readonly string[] CardFaces =
+    public static readonly ImmutableArray<string> CardFaces =
     [
         .. Suits.SelectMany(suit => Enumerable.Range(1, 13).Select(rank => $"Card/{suit}{rank:00}")),
         "Card/JokerRed", "Card/JokerBlack",
@@ -57,9 +58,9 @@ public static partial class GameArt
     public const string IconCoin = "Icon/Coin", IconWait = "Icon/Wait";
 
     /// <summary>Lamp frames: [0] dark (shown once), then [1] and [2] alternate as chasers.</summary>
-    public static readonly string[] MarqueeLamp = Frames("Lamp/Marquee");
-    public static readonly string[] SideLamp = Frames("Lamp/Side");
-    public static readonly string[] BulbLamp = Frames("Lamp/Bulb");
+    public static readonly ImmutableArray<string> MarqueeLamp = Frames("Lamp/Marquee");
+    public static readonly ImmutableArray<string> SideLamp = Frames("Lamp/Side");
+    public static readonly ImmutableArray<string> BulbLamp = Frames("Lamp/Bulb");
 
     public const string Cabinet = "Panel/Cabinet";
     public const string Marquee = "Panel/Marquee";
@@ -92,5 +93,5 @@ public static partial class GameArt
         public const string BulbLamp = "FruitSlot/Lamps/Bulb";
     }
 
-    private static string[] Frames(string stem) => [$"{stem}/0", $"{stem}/1", $"{stem}/2"];
+    private static ImmutableArray<string> Frames(string stem) => [$"{stem}/0", $"{stem}/1", $"{stem}/2"];
 }

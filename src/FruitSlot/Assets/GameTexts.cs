@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using FruitSlot.Engine;
 
 namespace FruitSlot.Assets;
@@ -10,7 +11,7 @@ namespace FruitSlot.Assets;
 public static class GameTexts
 {
     /// <summary>Letters shown beyond the texts: the "×" of the pay table's figures and the mahjong tiles' faces.</summary>
-    public static readonly string[] Lettering = ["×", "東", "發", "中", "三", "萬", "春", "胡"];
+    public static readonly ImmutableArray<string> Lettering = ["×", "東", "發", "中", "三", "萬", "春", "胡"];
 
     public static IReadOnlyList<string> All { get; } = Collect();
 

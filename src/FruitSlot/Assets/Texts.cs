@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using FruitSlot.Engine;
 using FruitSlot.Services;
 
 namespace FruitSlot.Assets;
@@ -151,7 +152,7 @@ public sealed class Texts
         Marlin = "MARLIN",
         Quit = "離開遊戲",
         LobbyNoVideo = new("目前無廣告!!\n\n並請開啟手機網路！", "", "", "OK", MsgTipMode.Notice),
-        LobbyReward = new("+ 3000 \n\n$：{0}", "", "", "OK", MsgTipMode.Notice),
+        LobbyReward = new($"+ {GameRules.LobbyVideoReward} \n\n$：{{0}}", "", "", "OK", MsgTipMode.Notice),
 
         BetOne = "單押",
         BetMax = "全押",
@@ -176,14 +177,14 @@ public sealed class Texts
         CherryPrize = "{0}/7 = {1}\n      Free x5",
         FreeGames = "Free x{0}",
 
-        StakeOffer = new("是否接受影片任務？\n\n領取獎勵點數\n\n5000點", "否", "是", "", MsgTipMode.VideoOffer),
-        Refill = new("點數不足了！補點成功!\n\n+ 5000 點", "", "", "確認", MsgTipMode.Notice),
+        StakeOffer = new($"是否接受影片任務？\n\n領取獎勵點數\n\n{GameRules.TableVideoReward}點", "否", "是", "", MsgTipMode.VideoOffer),
+        Refill = new($"點數不足了！補點成功!\n\n+ {GameRules.Refill} 點", "", "", "確認", MsgTipMode.Notice),
         // The free-chip offer keeps the English captions in both languages, as the reward notice keeps "OK".
-        ChipOffer = new("領取 5000 點\n\n是否接受影片任務得點數？", "No", "Yes", "", MsgTipMode.VideoOffer),
+        ChipOffer = new($"領取 {GameRules.TableVideoReward} 點\n\n是否接受影片任務得點數？", "No", "Yes", "", MsgTipMode.VideoOffer),
         NoVideo = new("小提示！\n\n目前已無影片任務，\n請稍後再試", "", "", "確認", MsgTipMode.Notice),
-        Reward = new("+ 5000 ", "", "", "OK", MsgTipMode.Notice),
+        Reward = new($"+ {GameRules.TableVideoReward} ", "", "", "OK", MsgTipMode.Notice),
         // Its one button is OK, captioned "GO".
-        MissionDone = new("遊戲{0}次任務成功!\n\n+ 3000 分", "", "", "GO", MsgTipMode.AdBreak),
+        MissionDone = new($"遊戲{{0}}次任務成功!\n\n+ {GameRules.MissionBonus} 分", "", "", "GO", MsgTipMode.AdBreak),
 
         Level = "關卡",
         Stake = "押分",
@@ -225,7 +226,7 @@ public sealed class Texts
         Marlin = "MARLIN",
         Quit = "QUIT",
         LobbyNoVideo = new("Sorry！No Ad Video. \n\nPlease try again later!", "", "", "OK", MsgTipMode.Notice),
-        LobbyReward = new("+ 3000 \n\n$：{0}", "", "", "OK", MsgTipMode.Notice),
+        LobbyReward = new($"+ {GameRules.LobbyVideoReward} \n\n$：{{0}}", "", "", "OK", MsgTipMode.Notice),
 
         BetOne = "BET ONE",
         BetMax = "BET MAX",
@@ -251,11 +252,11 @@ public sealed class Texts
         FreeGames = "Free x{0}",
 
         StakeOffer = new("Tips！Look Ad Video. \n\nGet Free Chips？", "No", "Yes", "", MsgTipMode.VideoOffer),
-        Refill = new("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", MsgTipMode.Notice),
+        Refill = new($"Get Free Chips !\n\n+ {GameRules.Refill} Points", "", "", "OK", MsgTipMode.Notice),
         ChipOffer = new("Tips！Look Ad Video. \n\nGet Free Chips？", "No", "Yes", "", MsgTipMode.VideoOffer),
         NoVideo = new("Sorry！No Ad Video. \nPlease try again later!", "", "", "OK", MsgTipMode.Notice),
-        Reward = new("Get Free Chips !\n\n+ 5000 Points", "", "", "OK", MsgTipMode.Notice),
-        MissionDone = new("Spin{0} Complete!\n\n+ 3000 ", "", "", "GO", MsgTipMode.AdBreak),
+        Reward = new($"Get Free Chips !\n\n+ {GameRules.TableVideoReward} Points", "", "", "OK", MsgTipMode.Notice),
+        MissionDone = new($"Spin{{0}} Complete!\n\n+ {GameRules.MissionBonus} ", "", "", "GO", MsgTipMode.AdBreak),
 
         Level = "LEVEL",
         Stake = "STAKE",

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
@@ -66,7 +67,7 @@ public sealed partial class Cs_Compare : GameComponent
     public Button BTN_Exit = null!;
 
     /// <summary>The stake's multiple after each level won.</summary>
-    public int[] WinRate = [2, 4, 8, 16, 50];
+    public static ImmutableArray<int> WinRate => GameRules.DoubleUpLadder;
 
     /// <summary>The multiplier the table applies: 1 at a game's start, WinRate[PassLV − 1] after a won level, 0 after a loss.</summary>
     public int Cmp_WinRate;

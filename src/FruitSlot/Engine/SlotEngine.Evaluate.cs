@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -10,7 +11,7 @@ namespace FruitSlot.Engine;
 public sealed partial class SlotEngine
 {
     // The pay lines' cells in one flat array, three a line.
-    private static readonly int[] LineCells = [.. VornData.LineData.SelectMany(line => line)];
+    private static readonly ImmutableArray<int> LineCells = [.. VornData.LineData.SelectMany(line => line)];
 
     /// <summary>The all-screen test: fills slot 9 and clears the others.</summary>
     public void FindAllScreen()
@@ -59,51 +60,49 @@ public sealed partial class SlotEngine
     }
 
     /// <summary>Sums the win from the slots, counts toward the bell and cherry prizes, moves the net result, re-arms the small-win limit.</summary>
-    public void PayOut<TRandom>(TRandom random)
+    public void PayOut<TRandom>(ref TRandom random)
         where TRandom : IRandomSource
     {
-        int payingLines = 0;
+        int[] win = SlotWin, type = SlotType;
+        int credits = 0, payingLines = 0, bell = 0, cherry = 0;
+        if (win[AllScreenSlot] >= 1)
+            credits = WinRules.ScreenPrize(Stake, type[AllScreenSlot]);
         for (int n = 0; n < Lines; n++)
-            payingLines |= (SlotWin[n] >= 1 ? 1 : 0) << n;
-        PayOut(random, payingLines);
+        {
+            if (win[n] < 1)
+                continue;
+            int t = type[n];
+            payingLines |= 1 << n;
+            credits += WinRules.LinePrize(LineBets[n], CreditsPerUnit, t);
+            bell += t == GameRules.BellLineType ? 1 : 0;
+            cherry += t == GameRules.CherryLineType ? 1 : 0;
+        }
+        if (win[SevenSlot] >= 1)
+            credits += WinRules.SevensPrize(Stake, type[SevenSlot], win[SevenSlot]);
+        Settle(ref random, credits, payingLines, bell, cherry);
     }
 
-    // The payout with the paying lines already known as bits, so only those are visited.
+    // What every spin does with its win: counts each bell or cherry line up to the prize's
+    // cap, moves the net result, re-arms the small-win limit.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void PayOut<TRandom>(TRandom random, int payingLines)
+    private void Settle<TRandom>(ref TRandom random, int win, int payingLines, int bellLines, int cherryLines)
         where TRandom : IRandomSource
     {
-        int win = 0;
-        if (SlotWin[AllScreenSlot] >= 1)
-            win = WinRules.ScreenPrize(Stake, SlotType[AllScreenSlot]);
-
-        int cherryLines = 0, bellLines = 0;
-        for (int lines = payingLines; lines != 0; lines &= lines - 1)
-        {
-            int n = BitOperations.TrailingZeroCount(lines);
-            int t = SlotType[n];
-            win += WinRules.LinePrize(LineBets[n], CreditsPerUnit, t);
-            cherryLines += t == 12 ? 1 : 0;
-            bellLines += t == 4 ? 1 : 0;
-        }
-
-        if (SlotWin[SevenSlot] >= 1)
-            win += WinRules.SevensPrize(Stake, SlotType[SevenSlot], SlotWin[SevenSlot]);
-
         Win = win;
         PayingLines = payingLines;
-        // Each bell or cherry line counts up to the prize's cap.
-        if (cherryLines != 0 && CherryCount <= 6)
-            CherryCount = Math.Min(CherryCount + cherryLines, 7);
-        if (bellLines != 0 && BellCount <= 2)
-            BellCount = Math.Min(BellCount + bellLines, 3);
+        if (cherryLines != 0 && CherryCount < GameRules.CherryLines)
+            CherryCount = Math.Min(CherryCount + cherryLines, GameRules.CherryLines);
+        if (bellLines != 0 && BellCount < GameRules.BellLines)
+            BellCount = Math.Min(BellCount + bellLines, GameRules.BellLines);
         // Held at the 32-bit bounds: wrapped, a player far ahead would count as far behind.
-        NetResult = (int)Math.Clamp((long)NetResult + Win - Stake, int.MinValue, int.MaxValue);
-        ArmSmallWinLimit(random);
+        NetResult = (int)Math.Clamp((long)NetResult + win - Stake, int.MinValue, int.MaxValue);
+        // The limit's own test, asked here first: it is armed only rarely.
+        if (NetResult > GameRules.AheadNetResult && NarrowedSpinsLeft == 0)
+            ArmSmallWinLimit(ref random);
     }
 
     // The steps, in the order a spin runs them.
-    private void EvaluateStepByStep<TRandom>(TRandom random, ITraceLog trace)
+    private void EvaluateStepByStep<TRandom>(ref TRandom random, ITraceLog trace)
         where TRandom : IRandomSource
     {
         FindAllScreen();
@@ -112,84 +111,136 @@ public sealed partial class SlotEngine
             FindLines(trace);
             FindSevens(trace);
         }
-        PayOut(random);
+        PayOut(ref random);
     }
 
-    // The finding steps in one pass: the window is read once, each slot written once, the
-    // rules looked up; then the payout as the steps make it.
-    private void Evaluate<TRandom>(TRandom random, ITraceLog trace)
+    // The spin's evaluation in one pass over the window, from the same rules looked up: the
+    // rows give the symbols present, the sevens and their marks; each pay line its prize and
+    // what it counts toward. The slots are written out only when someone reads them.
+    private void Evaluate<TRandom>(ref TRandom random, ITraceLog trace)
         where TRandom : IRandomSource
     {
-        int[] window = Window;
-        int present = 0, sevens = 0, blue = 0;
-        for (int cell = 0; cell < Cells; cell++)
+        ReadOnlySpan<int> window = Window;
+        int c0 = window[0], c1 = window[1], c2 = window[2], c3 = window[3], c4 = window[4], c5 = window[5], c6 = window[6], c7 = window[7], c8 = window[8];
+        // Only a faulty random source puts a value outside 0..9 into the window; the separate
+        // steps deal with it as they always have.
+        if ((uint)(c0 | c1 | c2 | c3 | c4 | c5 | c6 | c7 | c8) >= 16)
         {
-            int s = window[cell];
-            // Only a faulty random source puts a symbol outside 0..9 into the window; the
-            // separate steps deal with it as they always have.
-            if ((uint)s >= VornData.Symbols)
-            {
-                EvaluateStepByStep(random, trace);
-                return;
-            }
-            present |= 1 << s;
-            // Symbols 8 and 9 are the sevens: s >> 3 is 1 for them and 0 below.
-            sevens += s >> 3;
-            blue += s == 9 ? 1 : 0;
+            EvaluateStepByStep(ref random, trace);
+            return;
+        }
+        ReadOnlySpan<RowFacts> rows = WinRules.Rows.AsSpan();
+        int topRow = WinRules.Triple(c0, c1, c2), middleRow = WinRules.Triple(c3, c4, c5), bottomRow = WinRules.Triple(c6, c7, c8);
+        RowFacts top = rows[topRow], middle = rows[middleRow], bottom = rows[bottomRow];
+        int present = top.Symbols | middle.Symbols | bottom.Symbols;
+        if ((present & RowFacts.NotSymbols) != 0)
+        {
+            EvaluateStepByStep(ref random, trace);
+            return;
         }
 
-        int[] win = SlotWin, type = SlotType;
         int screen = WinRules.ScreenTypes[present];
         if (screen >= 0)
         {
             // The all-screen prize stands alone: no lines, no sevens, and the seven marks stay as they were.
-            Array.Clear(win);
-            Array.Clear(type);
-            win[AllScreenSlot] = 1;
-            type[AllScreenSlot] = screen;
-            PayOut(random, 0);
+            screenFound = screen;
+            slotsPending = true;
+            Settle(ref random, WinRules.ScreenPrize(Stake, screen), 0, 0, 0);
             return;
         }
 
-        int[] cells = LineCells;
-        sbyte[] lineTypes = WinRules.LineTypes;
-        int payingLines = 0;
-        for (int n = 0; n < Lines; n++)
-        {
-            int t = lineTypes[(window[cells[3 * n]] * VornData.Symbols + window[cells[3 * n + 1]]) * VornData.Symbols + window[cells[3 * n + 2]]];
-            // −1 (no prize) becomes win 0, type 0, without a branch: random windows make one unpredictable.
-            int none = t >> 31;
-            win[n] = none + 1;
-            type[n] = t & ~none;
-            payingLines |= (none + 1) << n;
-        }
+        // The eight pay lines of VornData.LineData, in its order (the rows are lines 0 to 2);
+        // SpinEvaluationTests holds every line of every triple to what FindLines makes of it.
+        ReadOnlySpan<LinePay> pays = WinRules.LinePays.AsSpan();
+        var lines = new LineSum();
+        lines.Add(0, pays[middleRow], lineStakes[0]);
+        lines.Add(1, pays[topRow], lineStakes[1]);
+        lines.Add(2, pays[bottomRow], lineStakes[2]);
+        lines.Add(3, pays[WinRules.Triple(c0, c4, c8)], lineStakes[3]);
+        lines.Add(4, pays[WinRules.Triple(c6, c4, c2)], lineStakes[4]);
+        lines.Add(5, pays[WinRules.Triple(c0, c3, c6)], lineStakes[5]);
+        lines.Add(6, pays[WinRules.Triple(c1, c4, c7)], lineStakes[6]);
+        lines.Add(7, pays[WinRules.Triple(c2, c5, c8)], lineStakes[7]);
+        int win = lines.Win, payingLines = lines.Paying, progress = lines.Progress;
+        ulong types = lines.Types;
 
-        int[] marks = SevenMarks;
-        for (int cell = 0; cell < Cells; cell++)
-            marks[cell] = window[cell] >> 3;
-        int sevenPrize = WinRules.SevenPrizes[(sevens - blue) * VornData.Symbols + blue];
-        win[SevenSlot] = sevenPrize >> 2;
-        type[SevenSlot] = sevenPrize & 3;
-        win[AllScreenSlot] = 0;
-        type[AllScreenSlot] = 0;
+        SevenPay sevens = WinRules.SevenPays[top.Sevens + middle.Sevens + bottom.Sevens];
+        win += Stake * sevens.Multiple;
 
+        screenFound = -1;
+        lineTypesFound = types;
+        sevensFound = sevens;
+        sevenMarkBits = top.Marks | middle.Marks << 3 | bottom.Marks << 6;
+        slotsPending = marksPending = true;
+        PayingLines = payingLines;
         if (trace.IsEnabled)
         {
             TraceLines(trace);
-            if (type[SevenSlot] != 0)
+            if (sevens.Type != 0)
                 TraceSevens(trace);
         }
-        PayOut(random, payingLines);
+        Settle(ref random, win, payingLines, progress & 0xF, progress >> 4);
     }
 
     /// <summary>A player far ahead gets the narrowed small-win band for a few hundred losing spins.</summary>
-    public void ArmSmallWinLimit<TRandom>(TRandom random)
+    public void ArmSmallWinLimit<TRandom>(ref TRandom random)
         where TRandom : IRandomSource
     {
-        if (NetResult > 1000000 && NarrowedSpinsLeft == 0)
-            NarrowedSpinsLeft = random.Range(300, 500);
-        if (NetResult > 500000 && NarrowedSpinsLeft == 0)
-            NarrowedSpinsLeft = random.Range(200, 300);
+        if (NetResult > GameRules.FarAheadNetResult && NarrowedSpinsLeft == 0)
+            NarrowedSpinsLeft = random.Range(GameRules.FarAheadNarrowedSpins.Min, GameRules.FarAheadNarrowedSpins.Max);
+        if (NetResult > GameRules.AheadNetResult && NarrowedSpinsLeft == 0)
+            NarrowedSpinsLeft = random.Range(GameRules.AheadNarrowedSpins.Min, GameRules.AheadNarrowedSpins.Max);
+    }
+
+    // The last fused evaluation, kept compact until the slots or the marks are read.
+    private bool slotsPending, marksPending;
+    private int screenFound = -1;
+    private ulong lineTypesFound;
+    private SevenPay sevensFound;
+    private int sevenMarkBits;
+
+    internal int ScreenTypeFound => slotsPending ? screenFound : SlotWin[AllScreenSlot] >= 1 ? SlotType[AllScreenSlot] : -1;
+
+    internal (int Type, int Count) SevensFound => slotsPending
+        ? (screenFound >= 0 ? (0, 0) : (sevensFound.Type, sevensFound.Count))
+        : (SlotType[SevenSlot], SlotWin[SevenSlot]);
+
+    internal int LineType(int n) => slotsPending ? (int)(lineTypesFound >> (4 * n)) & 0xF : SlotType[n];
+
+    internal int LinePrize(int n) => slotsPending
+        ? lineStakes[n] * GameRules.LineMultiples[LineType(n)]
+        : WinRules.LinePrize(LineBets[n], CreditsPerUnit, SlotType[n]);
+
+    internal int SevensPrize => slotsPending
+        ? (screenFound >= 0 ? 0 : Stake * sevensFound.Multiple)
+        : SlotWin[SevenSlot] >= 1 ? WinRules.SevensPrize(Stake, SlotType[SevenSlot], SlotWin[SevenSlot]) : 0;
+
+    private void WriteSlots()
+    {
+        slotsPending = false;
+        Array.Clear(slotWin);
+        Array.Clear(slotType);
+        if (screenFound >= 0)
+        {
+            slotWin[AllScreenSlot] = 1;
+            slotType[AllScreenSlot] = screenFound;
+            return;
+        }
+        for (int lines = PayingLines; lines != 0; lines &= lines - 1)
+        {
+            int n = BitOperations.TrailingZeroCount(lines);
+            slotWin[n] = 1;
+            slotType[n] = (int)(lineTypesFound >> (4 * n)) & 0xF;
+        }
+        slotWin[SevenSlot] = sevensFound.Count;
+        slotType[SevenSlot] = sevensFound.Type;
+    }
+
+    private void WriteSevenMarks()
+    {
+        marksPending = false;
+        for (int cell = 0; cell < Cells; cell++)
+            sevenMarks[cell] = (sevenMarkBits >> cell) & 1;
     }
 
     private void TraceLines(ITraceLog trace)
@@ -203,4 +254,25 @@ public sealed partial class SlotEngine
 
     private void TraceSevens(ITraceLog trace) =>
         trace.Write("Any " + VornData.Any7Name[SlotType[SevenSlot] - 1] + " : " + SlotWin[SevenSlot].ToString(CultureInfo.InvariantCulture));
+}
+
+/// <summary>The pay lines' prizes summed as the pass meets them.</summary>
+internal struct LineSum
+{
+    public int Win;
+    /// <summary>Bit n for each paying line n.</summary>
+    public int Paying;
+    /// <summary>Four bits a line: the type of line n at bits 4n.</summary>
+    public ulong Types;
+    /// <summary>Bell lines in the low four bits, cherry lines in the next four.</summary>
+    public int Progress;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(int n, LinePay pay, int stake)
+    {
+        Win += stake * pay.Multiple;
+        Paying |= (pay.Type >= 0 ? 1 : 0) << n;
+        Types |= (ulong)(pay.Type & 0xF) << (4 * n);
+        Progress += pay.Progress;
+    }
 }

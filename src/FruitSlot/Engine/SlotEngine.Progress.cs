@@ -19,8 +19,8 @@ public sealed partial class SlotEngine
         // A stored value the game never writes is damage, not progress: read as a full meter it
         // would pay the prize, or force an all-screen, at the next spin. It starts again at 0.
         // The steering counters' tops (51, 151) are where the generator forces its all-screen.
-        BellCount = ReadCounter(Key_Bell, 3);
-        CherryCount = ReadCounter(Key_Cherry, 7);
+        BellCount = ReadCounter(Key_Bell, GameRules.BellLines);
+        CherryCount = ReadCounter(Key_Cherry, GameRules.CherryLines);
         NetResult = prefs.GetInt(Key_WinLost);
         SevensScriptPlace = prefs.GetInt(Key_SevensScript);
         SpinsSinceAllScreen = ReadCounter(Key_NoAll, 51);
@@ -33,10 +33,10 @@ public sealed partial class SlotEngine
             SevensScriptPlace = 0;
         }
 
-        if (NetResult > 1000000)
-            NarrowedSpinsLeft = random.Range(300, 500);
-        else if (NetResult > 500000)
-            NarrowedSpinsLeft = random.Range(200, 300);
+        if (NetResult > GameRules.FarAheadNetResult)
+            NarrowedSpinsLeft = random.Range(GameRules.FarAheadNarrowedSpins.Min, GameRules.FarAheadNarrowedSpins.Max);
+        else if (NetResult > GameRules.AheadNetResult)
+            NarrowedSpinsLeft = random.Range(GameRules.AheadNarrowedSpins.Min, GameRules.AheadNarrowedSpins.Max);
 
         int ReadCounter(string key, int max)
         {

@@ -38,11 +38,11 @@ public readonly record struct EngineState(EngineCounters Counters, int NarrowedS
     /// index past the sevens script; a stored copy that fails this was not written by the engine.
     /// </summary>
     public bool IsReachable =>
-        Counters.Bell is >= 0 and <= 3
-        && Counters.Cherry is >= 0 and <= 7
+        Counters.Bell >= 0 && Counters.Bell <= GameRules.BellLines
+        && Counters.Cherry >= 0 && Counters.Cherry <= GameRules.CherryLines
         && Counters.SevensScriptPlace >= 0 && Counters.SevensScriptPlace < VornData.SP7_Fin_Type.Length
         && Counters.SinceAllScreen is >= 0 and <= 51
         && Counters.SinceBigAllScreen is >= 0 and <= 151
-        && NarrowedSpinsLeft is >= 0 and < 500
+        && NarrowedSpinsLeft >= 0 && NarrowedSpinsLeft < GameRules.FarAheadNarrowedSpins.Max
         && SpinsBeforeSevens is >= 0 and < 100;
 }

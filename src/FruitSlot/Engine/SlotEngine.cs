@@ -22,16 +22,52 @@ public sealed partial class SlotEngine
     /// <summary>The result window: the symbol of each cell.</summary>
     public readonly int[] Window = new int[Cells];
     /// <summary>1 for each cell holding a seven; refreshed only when the seven count runs.</summary>
-    public readonly int[] SevenMarks = new int[Cells];
+    public int[] SevenMarks
+    {
+        get
+        {
+            if (marksPending)
+                WriteSevenMarks();
+            return sevenMarks;
+        }
+    }
+
     /// <summary>Per prize slot: 1 when a line or the all-screen pays, the seven count for slot 8, else 0.</summary>
-    public readonly int[] SlotWin = new int[Slots];
+    public int[] SlotWin
+    {
+        get
+        {
+            if (slotsPending)
+                WriteSlots();
+            return slotWin;
+        }
+    }
+
     /// <summary>Per prize slot: the line, seven or all-screen prize type.</summary>
-    public readonly int[] SlotType = new int[Slots];
+    public int[] SlotType
+    {
+        get
+        {
+            if (slotsPending)
+                WriteSlots();
+            return slotType;
+        }
+    }
+
+    private readonly int[] sevenMarks = new int[Cells];
+    private readonly int[] slotWin = new int[Slots];
+    private readonly int[] slotType = new int[Slots];
+
     /// <summary>Bet units on lines 0..7 of the spin being decided.</summary>
     public readonly int[] LineBets = new int[Lines];
 
     /// <summary>Bit n set for each pay line n the last payout paid.</summary>
     public int PayingLines;
+
+    // Each line's stake in credits (units × credits a unit), and the bets it was worked out from.
+    private LineStakes lineStakes;
+    private readonly int[] stakesBets = new int[Lines];
+    private int stakesPerUnit;
 
     /// <summary>Credits won by the last spin.</summary>
     public int Win;
@@ -78,10 +114,14 @@ public sealed partial class SlotEngine
     public void Reset()
     {
         Array.Clear(Window);
-        Array.Clear(SevenMarks);
-        Array.Clear(SlotWin);
-        Array.Clear(SlotType);
+        slotsPending = marksPending = false;
+        Array.Clear(sevenMarks);
+        Array.Clear(slotWin);
+        Array.Clear(slotType);
         Array.Clear(LineBets);
+        lineStakes = default;
+        Array.Clear(stakesBets);
+        stakesPerUnit = 0;
         PayingLines = 0;
         Win = 0;
         Stake = 0;
@@ -112,8 +152,26 @@ public readonly ref struct SpinResult
     public ReadOnlySpan<int> SevenMarks => engine.SevenMarks;
     /// <summary>Bit n set for each pay line n that pays.</summary>
     public int PayingLines => engine.PayingLines;
+    /// <summary>The prize type of pay line <paramref name="n"/>, which pays.</summary>
+    public int LineType(int n) => engine.LineType(n);
+    /// <summary>What pay line <paramref name="n"/>, which pays, paid.</summary>
+    public int LinePrize(int n) => engine.LinePrize(n);
+    /// <summary>The all-screen type, −1 when the window is none.</summary>
+    public int ScreenType => engine.ScreenTypeFound;
+    /// <summary>The seven prize type (1..3) and its count, (0, 0) for none.</summary>
+    public (int Type, int Count) Sevens => engine.SevensFound;
+    /// <summary>What the seven prize paid.</summary>
+    public int SevensPrize => engine.SevensPrize;
     public int Win => engine.Win;
+    public int Stake => engine.Stake;
     public int CreditsPerUnit => engine.CreditsPerUnit;
     public EngineCounters Counters => engine.Counters;
     public SpinMode Mode => engine.LastMode;
+}
+
+/// <summary>Each pay line's stake in credits; a fixed eight, so the spin's pass reads them without bounds checks.</summary>
+[System.Runtime.CompilerServices.InlineArray(SlotEngine.Lines)]
+internal struct LineStakes
+{
+    private int stake;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using FruitSlot.Platform;
 using FruitSlot.Services;
 using FruitSlot.Session;
@@ -59,32 +60,32 @@ public static partial class VornData
     /// <summary>How the last spin's window was chosen; for the simulator and tests, not for play.</summary>
     internal static SpinMode LastMode => Engine.LastMode;
 
-    // Constant tables, in declaration order.
+    // Constant tables, in declaration order. The multipliers are the rules' own (GameRules).
 
-    public static readonly int[] Rate_Any_Ho = [1, 3, 10, 30, 40, 60, 80];
-    public static readonly int[] Rate_Red7_Ho = [2, 5, 20, 50, 60, 70, 100];
-    public static readonly int[] Rate_Blue_Ho7 = [3, 7, 25, 60, 80, 100, 200];
-    public static readonly int[] Rate_AllMode = [40, 50, 60, 70, 80, 80, 100, 200, 500, 700, 40, 15, 150];
-    public static readonly int[] Rate_Line_Num = [10, 12, 14, 18, 20, 30, 50, 100, 200, 300, 50, 10, 5, 2];
-    public static readonly string[] AllModeName =
+    public static ImmutableArray<int> Rate_Any_Ho => GameRules.MixedSevenMultiples;
+    public static ImmutableArray<int> Rate_Red7_Ho => GameRules.RedSevenMultiples;
+    public static ImmutableArray<int> Rate_Blue_Ho7 => GameRules.BlueSevenMultiples;
+    public static ImmutableArray<int> Rate_AllMode => GameRules.ScreenMultiples;
+    public static ImmutableArray<int> Rate_Line_Num => GameRules.LineMultiples;
+    public static readonly ImmutableArray<string> AllModeName =
         ["一筒", "二條", "三萬", "東風", "春", "白板", "青發", "紅中", "紅胡", "藍胡", "ANY 中發白", "麻將盤", "ANY 胡"];
-    public static readonly int[] Fin_SP7 = [8, 9, 8, 9, 8, 9, 8, 9, 8];
-    public static readonly int[] Fin_SP7_XY = [1, 3, 5, 7, 0, 2, 4, 6, 8];
-    public static readonly int[] Fin_All_Any7 = [8, 8, 9, 9, 8, 8, 9, 9, 8];
-    public static readonly int[] Fin_All_AnyBAR = [5, 6, 5, 6, 7, 6, 7, 5, 6];
-    public static readonly int[] Fin_All_Fruit = [1, 0, 2, 3, 0, 1, 0, 2, 3];
-    public static readonly int[] FinList_M1 =
+    public static readonly ImmutableArray<int> Fin_SP7 = [8, 9, 8, 9, 8, 9, 8, 9, 8];
+    public static readonly ImmutableArray<int> Fin_SP7_XY = [1, 3, 5, 7, 0, 2, 4, 6, 8];
+    public static readonly ImmutableArray<int> Fin_All_Any7 = [8, 8, 9, 9, 8, 8, 9, 9, 8];
+    public static readonly ImmutableArray<int> Fin_All_AnyBAR = [5, 6, 5, 6, 7, 6, 7, 5, 6];
+    public static readonly ImmutableArray<int> Fin_All_Fruit = [1, 0, 2, 3, 0, 1, 0, 2, 3];
+    public static readonly ImmutableArray<int> FinList_M1 =
     [
         0, 1, 1, 1, 2, 2, 2, 3, 3, 3, 4, 4, 4, 5, 5, 6, 6, 7, 7, 8,
         0, 1, 1, 1, 2, 2, 2, 3, 3, 3, 4, 4, 4, 5, 5, 6, 6, 7, 7, 9,
     ];
-    public static readonly int[] FinList_M77 = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 1, 1, 2, 2, 3, 3];
-    public static readonly int[] SP7_Fin_Type =
+    public static readonly ImmutableArray<int> FinList_M77 = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 1, 1, 2, 2, 3, 3];
+    public static readonly ImmutableArray<int> SP7_Fin_Type =
     [
         2, 2, 2, 7, 2, 3, 3, 2, 5, 3, 3, 2, 2, 4, 2, 2, 2, 5, 2, 2, 2, 6, 2, 2,
         2, 2, 3, 7, 2, 2, 2, 2, 8, 2, 2, 2, 3, 3, 3, 4, 2, 2, 5, 2, 3, 3, 2, 6,
     ];
-    public static readonly int[][] LineData =
+    public static readonly ImmutableArray<ImmutableArray<int>> LineData =
     [
         [3, 4, 5], // middle row
         [0, 1, 2], // top row
@@ -95,8 +96,8 @@ public static partial class VornData
         [1, 4, 7], // middle column
         [2, 5, 8], // right column
     ];
-    public static readonly string[] Any7Name = ["紅藍7", "紅7", "藍7"];
-    public static readonly string[] LineName =
+    public static readonly ImmutableArray<string> Any7Name = ["紅藍7", "紅7", "藍7"];
+    public static readonly ImmutableArray<string> LineName =
         ["荔枝", "橘子", "葡萄", "西瓜", "桃子", "1BAR", "2BAR", "3BAR", "紅7", "藍7", "ANY 7", "ANY BAR", "荔枝X2", "荔枝X1"];
 
     /// <summary>The engine of the running game.</summary>
@@ -127,19 +128,49 @@ public static partial class VornData
     /// <summary>Sums the win, counts toward the bell and cherry prizes, moves the net result, saves, re-arms the small-win limit.</summary>
     public static void Get_WinScore()
     {
-        Engine.PayOut(Platform.Random);
+        var random = Platform.Random;
+        Engine.PayOut(ref random);
         Save_GameData();
     }
 
     /// <summary>The seven multiplier table of seven prize type 1, 2 or 3.</summary>
-    public static int[] SevenRates(int type) => WinRules.SevenRates(type);
+    public static ImmutableArray<int> SevenRates(int type) => WinRules.SevenRates(type);
 
-    public static void Get_Non_Fin() => Engine.Losing(Platform.Random);
-    public static void Get_OneLine_Fin() => Engine.OneLine(Platform.Random);
-    public static void Get_SmallWin_Fin() => Engine.SmallWin(Platform.Random);
-    public static void Get_SP7_Fin(int num, int type) => Engine.Sevens(Platform.Random, num, type);
-    public static void Get_All_Fin(int type) => Engine.AllScreen(Platform.Random, type);
-    public static void Get_Normal_Fin(int[] FinList) => Engine.Weighted(Platform.Random, FinList);
+    public static void Get_Non_Fin()
+    {
+        var random = Platform.Random;
+        Engine.Losing(ref random);
+    }
+
+    public static void Get_OneLine_Fin()
+    {
+        var random = Platform.Random;
+        Engine.OneLine(ref random);
+    }
+
+    public static void Get_SmallWin_Fin()
+    {
+        var random = Platform.Random;
+        Engine.SmallWin(ref random);
+    }
+
+    public static void Get_SP7_Fin(int num, int type)
+    {
+        var random = Platform.Random;
+        Engine.Sevens(ref random, num, type);
+    }
+
+    public static void Get_All_Fin(int type)
+    {
+        var random = Platform.Random;
+        Engine.AllScreen(ref random, type);
+    }
+
+    public static void Get_Normal_Fin(ImmutableArray<int> FinList)
+    {
+        var random = Platform.Random;
+        Engine.Weighted(ref random, FinList.AsSpan());
+    }
 
     public const string Key_Credit = Wallet.Key_Credit;
     public const string Key_Bell = SlotEngine.Key_Bell;

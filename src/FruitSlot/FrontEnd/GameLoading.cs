@@ -28,11 +28,6 @@ public sealed class GameLoading : GameComponent
     /// <summary>Blink steps after which an interstitial that was asked for is given up.</summary>
     public const int GiveUpStep = 21;
 
-    /// <summary>A stored balance below this is topped up to <see cref="TopUpCoins"/>.</summary>
-    public const long LowCoins = 100;
-
-    public const long TopUpCoins = 10000;
-
     public TextLabel Txt_Load = null!;
     public int Timt_cnt;
     public DelayTimer Delay;
@@ -78,9 +73,9 @@ public sealed class GameLoading : GameComponent
         if (Platform.Preferences.HasKey(VornData.Key_Credit))
         {
             wallet.Load();
-            if (wallet.Balance >= LowCoins)
+            if (wallet.Balance >= GameRules.TopUpBelow)
                 return;
-            wallet.TopUp(TopUpCoins);
+            wallet.TopUp(GameRules.TopUpTo);
         }
         wallet.Save();
     }

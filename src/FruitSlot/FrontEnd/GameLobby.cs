@@ -15,9 +15,6 @@ namespace FruitSlot.FrontEnd;
 public sealed class GameLobby : GameComponent
 {
 
-    /// <summary>What one watched video pays in the lobby.</summary>
-    public const long VideoCoins = 3000;
-
     public TextLabel Txt_MyCoins = null!;
     public SceneObject MsgTip = null!;
     public Cs_MsgTip Cs_Tip = null!;
@@ -54,7 +51,7 @@ public sealed class GameLobby : GameComponent
 
     private void Pay()
     {
-        Session.Wallet.Pay(MoneyKind.LobbyReward, VideoCoins);
+        Session.Wallet.Pay(MoneyKind.LobbyReward, GameRules.LobbyVideoReward);
         MsgTip.SetActive(true);
         Cs_Tip.SetText(Texts.For(Session.Player.LanguageMode).LobbyRewardOf(Session.Wallet.Balance));
         ShowCoins();

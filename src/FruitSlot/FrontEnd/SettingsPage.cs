@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
@@ -19,10 +20,10 @@ public sealed class SettingsPage : GameComponent
     public const int VolumeStep = 10;
 
     /// <summary>The single wins auto-play can stop on; 0 never.</summary>
-    public static readonly long[] StopWinChoices = [0, 1000, 5000, 10000, 50000];
+    public static readonly ImmutableArray<long> StopWinChoices = [0, 1000, 5000, 10000, 50000];
 
     /// <summary>The balances auto-play can stop below; 0 never.</summary>
-    public static readonly long[] StopBelowChoices = [0, 1000, 5000, 10000];
+    public static readonly ImmutableArray<long> StopBelowChoices = [0, 1000, 5000, 10000];
 
     public TextLabel Txt_Music = null!;
     public TextLabel Txt_Effects = null!;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using FruitSlot.Services;
 
@@ -7,7 +8,7 @@ namespace FruitSlot.Records;
 public sealed class Meters
 {
     /// <summary>The progressive prizes the game pays, each metered on its own.</summary>
-    public static readonly string[] ProgressiveNames = ["bell", "cherry"];
+    public static readonly ImmutableArray<string> ProgressiveNames = ["bell", "cherry"];
 
     public long Games { get; private set; }
     /// <summary>Credits taken from the balance as stakes; a free game stakes nothing.</summary>
@@ -23,7 +24,7 @@ public sealed class Meters
     private readonly long[] progressiveHits = new long[ProgressiveNames.Length];
 
     /// <summary>Hits of the progressive prize <paramref name="name"/>.</summary>
-    public long ProgressiveHits(string name) => progressiveHits[Array.IndexOf(ProgressiveNames, name)];
+    public long ProgressiveHits(string name) => progressiveHits[ProgressiveNames.IndexOf(name)];
 
     /// <summary>Return to the player in percent: won over staked; null before any stake.</summary>
     public double? ReturnToPlayer => Staked > 0 ? 100.0 * Won / Staked : null;
@@ -45,7 +46,7 @@ public sealed class Meters
         DoubleUpsLost += entry.DoubleUps.Count(d => !d.Won);
         foreach (var p in entry.Progressive)
         {
-            int i = Array.IndexOf(ProgressiveNames, p.Name);
+            int i = ProgressiveNames.IndexOf(p.Name);
             if (i >= 0)
                 progressiveHits[i]++;
         }
@@ -94,7 +95,7 @@ public sealed class Meters
             case "rewards_watched": RewardsWatched = value; break;
             case "credited": Credited = value; break;
             default:
-                int i = Array.FindIndex(ProgressiveNames, p => p + "_prizes" == name);
+                int i = ProgressiveNames.IndexOf(name.EndsWith("_prizes", StringComparison.Ordinal) ? name[..^"_prizes".Length] : "");
                 if (i < 0)
                     return false;
                 progressiveHits[i] = value;

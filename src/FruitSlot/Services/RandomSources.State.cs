@@ -35,12 +35,12 @@ public sealed partial class SeededRandomSource
     /// <exception cref="ArgumentException">The all-zero state, which would draw zeros for ever.</exception>
     public RandomState State
     {
-        get => new(s0, s1, s2, s3);
+        get => generator.State;
         set
         {
             if (!value.IsValid)
                 throw new ArgumentException("the all-zero state draws only zeros", nameof(value));
-            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+            generator = new Xoshiro256(value);
         }
     }
 

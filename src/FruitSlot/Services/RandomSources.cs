@@ -8,11 +8,15 @@ namespace FruitSlot.Services;
 /// A fast seedable generator (xoshiro256**, seeded through SplitMix64) with unbiased
 /// bounded draws (Lemire's multiply-and-reject). Same seed, same sequence, on every machine.
 /// </summary>
-public sealed partial class SeededRandomSource : IRandomSource
+/// <remarks>
+/// The state is the four words of this struct. Hand it on by <c>ref</c>: a copy draws the same
+/// numbers again. <see cref="SeededRandomSource"/> holds one for whoever wants a shared object.
+/// </remarks>
+public struct Xoshiro256 : IRandomSource
 {
     private ulong s0, s1, s2, s3;
 
-    public SeededRandomSource(ulong seed)
+    public Xoshiro256(ulong seed)
     {
         ulong x = seed;
         s0 = SplitMix64(ref x);
@@ -21,8 +25,9 @@ public sealed partial class SeededRandomSource : IRandomSource
         s3 = SplitMix64(ref x);
     }
 
-    /// <summary>A generator seeded from the framework's shared source, for unseeded runs.</summary>
-    public static SeededRandomSource FromEntropy() => new((ulong)System.Random.Shared.NextInt64());
+    internal Xoshiro256(RandomState state) => (s0, s1, s2, s3) = (state.S0, state.S1, state.S2, state.S3);
+
+    internal readonly RandomState State => new(s0, s1, s2, s3);
 
     /// <summary>The seed of stream <paramref name="index"/> derived from a master seed.</summary>
     public static ulong DeriveSeed(ulong master, int index)
@@ -39,19 +44,34 @@ public sealed partial class SeededRandomSource : IRandomSource
         uint n = (uint)(max - min);
         ulong m = (ulong)NextUInt32() * n;
         if ((uint)m < n)
-            m = Redraw(m, n);
+        {
+            // A draw whose low half falls below the threshold is drawn again, which for a range
+            // of n happens under n times in 2^32. Written here, not in a method of its own, so
+            // that no call takes the state's address and pins it to memory.
+            uint threshold = (0u - n) % n;
+            while ((uint)m < threshold)
+                m = (ulong)NextUInt32() * n;
+        }
         return min + (int)(m >> 32);
     }
 
-    // Kept out of Range so that Range stays small enough to inline: a draw whose low half falls
-    // below the threshold is drawn again, which for a range of n happens under n times in 2^32.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private ulong Redraw(ulong m, uint n)
+    // The batches draw through a local copy of the four words: the compiler keeps it in
+    // registers through the loop and writes it back once.
+
+    public void Ranges(Span<int> into, ReadOnlySpan<byte> bounds)
     {
-        uint threshold = (0u - n) % n;
-        while ((uint)m < threshold)
-            m = (ulong)NextUInt32() * n;
-        return m;
+        Xoshiro256 g = this;
+        for (int i = 0; i < into.Length; i++)
+            into[i] = g.Range(bounds[2 * i], bounds[2 * i + 1]);
+        this = g;
+    }
+
+    public void Fill(Span<int> into, int min, int max)
+    {
+        Xoshiro256 g = this;
+        for (int i = 0; i < into.Length; i++)
+            into[i] = g.Range(min, max);
+        this = g;
     }
 
     [DoesNotReturn]
@@ -64,8 +84,6 @@ public sealed partial class SeededRandomSource : IRandomSource
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong NextUInt64()
     {
-        // Read once and written once: inlined, the update stays in registers instead of
-        // becoming a chain of read-modify-writes on the fields.
         ulong a = s0, b = s1, c = s2, d = s3;
         ulong result = BitOperations.RotateLeft(b * 5, 7) * 9;
         ulong t = b << 17;
@@ -88,14 +106,28 @@ public sealed partial class SeededRandomSource : IRandomSource
     }
 }
 
-/// <summary>
-/// A <see cref="SeededRandomSource"/> handed to generic code as a struct: that code is compiled
-/// for this type alone, so its draws are direct calls the compiler inlines, not interface calls.
-/// </summary>
-public readonly struct SeededDraws(SeededRandomSource source) : IRandomSource
+/// <summary><see cref="Xoshiro256"/> as a shared object: the table's, the record's and the tests' seeded source.</summary>
+public sealed partial class SeededRandomSource : IRandomSource
 {
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Range(int min, int max) => source.Range(min, max);
+    private Xoshiro256 generator;
+
+    public SeededRandomSource(ulong seed) => generator = new Xoshiro256(seed);
+
+    /// <summary>A generator seeded from the framework's shared source, for unseeded runs.</summary>
+    public static SeededRandomSource FromEntropy() => new((ulong)System.Random.Shared.NextInt64());
+
+    /// <inheritdoc cref="Xoshiro256.DeriveSeed"/>
+    public static ulong DeriveSeed(ulong master, int index) => Xoshiro256.DeriveSeed(master, index);
+
+    public int Range(int min, int max) => generator.Range(min, max);
+
+    public void Ranges(Span<int> into, ReadOnlySpan<byte> bounds) => generator.Ranges(into, bounds);
+
+    public void Fill(Span<int> into, int min, int max) => generator.Fill(into, min, max);
+
+    public uint NextUInt32() => generator.NextUInt32();
+
+    public ulong NextUInt64() => generator.NextUInt64();
 }
 
 /// <summary>The framework's default generator, for play without a seed.</summary>

@@ -15,10 +15,8 @@ public sealed class SpinTally
     public long Staked;
     public long Won;
     public long WinningSpins;
-    /// <summary>Sum over spins of (win ÷ stake)², for the spread of the win per spin.</summary>
-    public double SumSquaredStakes;
-    public long BellLines;
-    public long CherryLines;
+    /// <summary>Sum over spins of win², in credits², for the spread of the win per spin; exact, so tallies merge in any order.</summary>
+    public UInt128 SumSquaredWins;
     /// <summary>The engine's net result at the end, summed over workers.</summary>
     public long FinalWinLost;
     public readonly long[] LineHits = new long[LineTypes];
@@ -28,46 +26,45 @@ public sealed class SpinTally
     public readonly long[] AllHits = new long[AllTypes];
     public readonly long[] AllCredits = new long[AllTypes];
 
-    /// <summary>Adds a spin the engine has decided and evaluated, at this stake and these line bets.</summary>
-    public void Record(SpinResult spin, int stake, ReadOnlySpan<int> lineBet)
+    /// <summary>The run's charts' figures, when it keeps them.</summary>
+    public RunReport? Report;
+
+    /// <summary>Lines of three peaches, counted whether or not the bell counter was full.</summary>
+    public long BellLines => LineHits[GameRules.BellLineType];
+
+    /// <summary>Lines of two lychees, counted whether or not the cherry counter was full.</summary>
+    public long CherryLines => LineHits[GameRules.CherryLineType];
+
+    /// <summary>Adds a spin the engine has decided and evaluated.</summary>
+    public void Record(SpinResult spin)
     {
         int win = spin.Win;
         Spins++;
-        Staked += stake;
+        Staked += spin.Stake;
         Won += win;
         WinningSpins += win > 0 ? 1 : 0;
-        if (stake > 0)
-        {
-            double w = (double)win / stake;
-            SumSquaredStakes += w * w;
-        }
+        SumSquaredWins += (ulong)((long)win * win);
 
-        ReadOnlySpan<int> slots = spin.SlotWin, types = spin.SlotType;
-        if (slots[VornData.AllScreenSlot] >= 1)
+        int screen = spin.ScreenType;
+        if (screen >= 0)
         {
-            int t = types[VornData.AllScreenSlot];
-            AllHits[t]++;
-            AllCredits[t] += win;
+            AllHits[screen]++;
+            AllCredits[screen] += win;
             return;
         }
         for (int lines = spin.PayingLines; lines != 0; lines &= lines - 1)
         {
             int n = BitOperations.TrailingZeroCount(lines);
-            int t = types[n];
+            int t = spin.LineType(n);
             LineHits[t]++;
-            LineCredits[t] += (long)lineBet[n] * spin.CreditsPerUnit * VornData.Rate_Line_Num[t];
-            if (t == 4)
-                BellLines++;
-            else if (t == 12)
-                CherryLines++;
+            LineCredits[t] += spin.LinePrize(n);
         }
-        int count = slots[VornData.SevenSlot];
-        if (count >= 2)
+        var (type, count) = spin.Sevens;
+        if (type != 0)
         {
-            int type = types[VornData.SevenSlot];
             int i = SevenIndex(type, count);
             SevenHits[i]++;
-            SevenCredits[i] += (long)stake * WinRules.SevenRates(type)[count - 2];
+            SevenCredits[i] += spin.SevensPrize;
         }
     }
 
@@ -79,10 +76,12 @@ public sealed class SpinTally
         Staked += other.Staked;
         Won += other.Won;
         WinningSpins += other.WinningSpins;
-        SumSquaredStakes += other.SumSquaredStakes;
-        BellLines += other.BellLines;
-        CherryLines += other.CherryLines;
+        SumSquaredWins += other.SumSquaredWins;
         FinalWinLost += other.FinalWinLost;
+        if (Report is not null && other.Report is not null)
+            Report.Merge(other.Report);
+        else
+            Report = null;
         foreach (var (mine, theirs) in Parts().Zip(other.Parts()))
         {
             for (int i = 0; i < mine.Length; i++)
@@ -102,10 +101,11 @@ public sealed class SpinTally
     {
         get
         {
-            if (Spins < 2)
+            if (Spins < 2 || Staked == 0)
                 return 0;
+            double stake = (double)Staked / Spins;
             double mean = Rtp;
-            double variance = (SumSquaredStakes - Spins * mean * mean) / (Spins - 1);
+            double variance = ((double)SumSquaredWins / (stake * stake) - Spins * mean * mean) / (Spins - 1);
             return Math.Sqrt(Math.Max(0, variance));
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using FruitSlot.Assets;
@@ -25,14 +26,14 @@ public static class PayTableTemplate
     public static readonly Vector2 HistorySlot = At(560, 836);
 
     /// <summary>The symbols a line row shows, by line prize type; −1 is a cell of anything else.</summary>
-    public static readonly int[][] LineExamples =
+    public static readonly ImmutableArray<ImmutableArray<int>> LineExamples =
     [
         [0, 0, 0], [1, 1, 1], [2, 2, 2], [3, 3, 3], [4, 4, 4], [5, 5, 5], [6, 6, 6],
         [7, 7, 7], [8, 8, 8], [9, 9, 9], [8, 9, 8], [5, 6, 7], [0, 0, -1], [0, -1, -1],
     ];
 
     /// <summary>The symbols an all-screen row shows, by all-screen type: the window is filled with them.</summary>
-    public static readonly int[][] ScreenExamples =
+    public static readonly ImmutableArray<ImmutableArray<int>> ScreenExamples =
     [
         [0, 0, 0], [1, 1, 1], [2, 2, 2], [3, 3, 3], [4, 4, 4], [5, 5, 5], [6, 6, 6],
         [7, 7, 7], [8, 8, 8], [9, 9, 9], [5, 6, 7], [0, 3, 4], [8, 9, 8],

@@ -7,8 +7,8 @@ using FruitSlot.Simulation;
 namespace FruitSlot.Tests.Engine;
 
 /// <summary>
-/// The simulator draws through a struct so its draws inline; the seeded sequence, the order of
-/// the draws and so a seeded run's table must not move because of it.
+/// The simulator draws from a struct generator it holds, in batches; the seeded sequence, the
+/// order of the draws and so a seeded run's table must not move because of it.
 /// </summary>
 public class DrawPathTests
 {
@@ -36,17 +36,18 @@ public class DrawPathTests
     {
         var viaStruct = new SlotEngine();
         var viaInterface = new SlotEngine();
-        var draws = new SeededDraws(new SeededRandomSource(seed));
+        var draws = new Xoshiro256(seed);
         IRandomSource source = new SeededRandomSource(seed);
         int[] lineBets = [.. Enumerable.Repeat(units, SlotEngine.Lines)];
         int stake = 10 * SlotEngine.Lines * units;
 
         for (int spin = 0; spin < 20000; spin++)
         {
-            viaStruct.Spin(10, stake, lineBets, draws, NullTraceLog.Instance);
+            viaStruct.Spin(10, stake, lineBets, ref draws, NullTraceLog.Instance);
             viaInterface.Spin(10, stake, lineBets, source, NullTraceLog.Instance);
 
             Assert.Equal(viaInterface.Window, viaStruct.Window);
+            Assert.Equal(viaInterface.SevenMarks, viaStruct.SevenMarks);
             Assert.Equal(viaInterface.SlotWin, viaStruct.SlotWin);
             Assert.Equal(viaInterface.SlotType, viaStruct.SlotType);
             Assert.Equal((viaInterface.Win, viaInterface.Counters, viaInterface.NarrowedSpinsLeft), (viaStruct.Win, viaStruct.Counters, viaStruct.NarrowedSpinsLeft));
@@ -67,11 +68,12 @@ public class DrawPathTests
         engine.FindAllScreen();
         engine.FindLines(NullTraceLog.Instance);
         engine.FindSevens(NullTraceLog.Instance);
-        engine.PayOut(new ScriptedRandomSource());
+        var none = new ScriptedRandomSource();
+        engine.PayOut(ref none);
 
         Assert.Equal(0b100_0001, engine.PayingLines);
         Assert.Equal(PayingLinesOf(engine.SlotWin), engine.PayingLines);
-        Assert.Equal(2 * 10 * VornData.Rate_Line_Num[4], engine.Win);
+        Assert.Equal(2 * 10 * 20, engine.Win); // two lines of three peaches, 20 times their 10 credits
         Assert.Equal(2, engine.BellCount);
     }
 

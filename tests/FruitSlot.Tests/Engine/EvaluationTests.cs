@@ -96,6 +96,42 @@ public class EvaluationTests
         Assert.Equal(3 * 10 * 100 + 100 * 1, VornData.WinScore);
     }
 
+    // Windows whose lines tell the bell's and the cherry's lines from every other: three peaches
+    // beside three of another symbol, two lychees beside lines of one lychee and of three. A
+    // counter that moved on the wrong lines, or once a spin, would end elsewhere.
+    public static TheoryData<string, int[], int[], int, int, int> CounterLines => new()
+    {
+        { "two lychee x2 lines among three lychee x1", [0, 0, 5, 0, 6, 7, 1, 2, 3], [13, 12, -1, 13, -1, 12, 13, -1], 160, 0, 2 },
+        { "three lychees and four lychee x1", [0, 0, 0, 1, 2, 3, 2, 3, 5], [-1, 0, -1, 13, -1, 13, 13, 13], 180, 0, 0 },
+        { "two peach lines beside a 1BAR line", [4, 4, 4, 5, 5, 5, 4, 4, 4], [5, 4, 4, -1, -1, -1, -1, -1], 700, 2, 0 },
+        { "one of each among pairs of peaches", [0, 0, 4, 4, 4, 2, 4, 6, 4], [-1, 12, -1, 13, 4, 13, 13, -1], 310, 1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CounterLines))]
+    public void Bell_and_cherry_count_only_their_own_lines(string name, int[] window, int[] lineTypes, int win, int bell, int cherry)
+    {
+        const int miss = 16, sevenRich = 6; // a missed all-screen draw; a mode draw whose list gives symbol s at index s
+        foreach (bool spin in (bool[])[false, true])
+        {
+            var h = new EngineHarness();
+            if (spin)
+            {
+                h.Random.Enqueue([miss, sevenRich, .. window]);
+                EngineHarness.Spin();
+                Assert.Equal(window, VornData.Roll_Fin);
+            }
+            else
+            {
+                EngineHarness.Evaluate(window);
+            }
+            string path = spin ? "spin" : "separate steps";
+            Assert.True(lineTypes.SequenceEqual(VornData.LineWin.Take(8).Select((w, n) => w == 1 ? VornData.LineWinType[n] : -1)), $"{name} ({path}): line types");
+            Assert.True((win, bell, cherry) == (VornData.WinScore, VornData.Prix_Bell_Cnt, VornData.Prix_Cherry_Cnt),
+                $"{name} ({path}): expected win {win}, bell {bell}, cherry {cherry}; got {VornData.WinScore}, {VornData.Prix_Bell_Cnt}, {VornData.Prix_Cherry_Cnt}");
+        }
+    }
+
     [Theory]
     [InlineData(2, 3)]
     [InlineData(3, 3)]

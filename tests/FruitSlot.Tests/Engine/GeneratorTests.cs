@@ -12,11 +12,11 @@ public class GeneratorTests
     private const int Miss = 16; // the random all-screen draw that misses
 
     [Theory]
-    [InlineData(0, 0, true)]
-    [InlineData(2, 2, true)]
-    [InlineData(3, 3, false)]
-    [InlineData(9, 9, false)]
-    public void Random_all_screen_of_one_symbol(int t, int symbol, bool resetsBig)
+    [InlineData(0, 0, true, 40)]
+    [InlineData(2, 2, true, 60)]
+    [InlineData(3, 3, false, 70)]
+    [InlineData(9, 9, false, 700)]
+    public void Random_all_screen_of_one_symbol(int t, int symbol, bool resetsBig, int multiple)
     {
         var h = new EngineHarness(15, t);
         VornData.No_All_cnt = 60;
@@ -25,7 +25,7 @@ public class GeneratorTests
         Assert.All(VornData.Roll_Fin, s => Assert.Equal(symbol, s));
         Assert.Equal(0, VornData.No_All_cnt);
         Assert.Equal(resetsBig ? 0 : 40, VornData.No_AllBIG_cnt);
-        Assert.Equal(80 * VornData.Rate_AllMode[t], VornData.WinScore);
+        Assert.Equal(80 * multiple, VornData.WinScore);
         Assert.Equal([(0, 120), (0, 13)], h.Random.Requests);
     }
 
@@ -37,7 +37,7 @@ public class GeneratorTests
     {
         _ = new EngineHarness(0, generated, 4);
         EngineHarness.Spin();
-        int[] pattern = generated switch { 10 => VornData.Fin_All_AnyBAR, 11 => VornData.Fin_All_Any7, _ => VornData.Fin_All_Fruit };
+        var pattern = generated switch { 10 => VornData.Fin_All_AnyBAR, 11 => VornData.Fin_All_Any7, _ => VornData.Fin_All_Fruit };
         for (int i = 0; i < 9; i++)
             Assert.Equal(pattern[(4 + i) % 9], VornData.Roll_Fin[i]);
         Assert.Equal(evaluated, VornData.LineWinType[VornData.AllScreenSlot]);

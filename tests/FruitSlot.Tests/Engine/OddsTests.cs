@@ -104,7 +104,7 @@ public class OddsTests
             VideoAds = UnusedAds.Instance,
             MobileAds = UnusedAds.Instance,
         });
-        int[] list = sevenRich ? VornData.FinList_M77 : VornData.FinList_M1;
+        var list = sevenRich ? VornData.FinList_M77 : VornData.FinList_M1;
         // The weights, written out by symbol rather than read from the list under test.
         double[] weight = sevenRich
             ? [1, 3, 3, 3, 1, 1, 1, 1, 1, 1]

@@ -75,7 +75,7 @@ public class SpinEvaluationTests
         Side spin = new(), steps = new();
         var background = new SeededRandomSource(5);
         int n = 0;
-        foreach (int[] line in VornData.LineData)
+        foreach (var line in VornData.LineData)
         {
             for (int triple = 0; triple < 1000; triple++)
             {
@@ -108,7 +108,7 @@ public class SpinEvaluationTests
         }
         for (int s = 0; s < 10; s++)
             AssertSame(n++, [.. Enumerable.Repeat(s, 9)], spin, steps);
-        foreach (int[] pattern in new[] { VornData.Fin_All_AnyBAR, VornData.Fin_All_Any7, VornData.Fin_All_Fruit })
-            AssertSame(n++, pattern, spin, steps);
+        foreach (var pattern in new[] { VornData.Fin_All_AnyBAR, VornData.Fin_All_Any7, VornData.Fin_All_Fruit })
+            AssertSame(n++, [.. pattern], spin, steps);
     }
 }

@@ -48,8 +48,8 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
 {
     /// <summary>Spin cycles to a mission bonus, the table's own count.</summary>
     public const int MissionCycles = 50;
-    private const long TableReward = Play_Fruit.VideoReward;
-    private const long LobbyReward = GameLobby.VideoCoins;
+    private const long TableReward = GameRules.TableVideoReward;
+    private const long LobbyReward = GameRules.LobbyVideoReward;
 
     private static readonly int[] CardRates = [2, 4, 8, 16, 50];
     private static readonly int[] StepSizes = [100000, 10000, 1000, 100, 10];
@@ -139,7 +139,7 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
         if (videoOffered)
             Note("stake refused, a video offered");
         else
-            Book("refill", Play_Fruit.Refill, "refill");
+            Book("refill", GameRules.Refill, "refill");
     }
 
     public void SpinDecided(int win, int bellLines, int cherryLines)
@@ -238,7 +238,7 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
         if (!bonusShown)
             Fail("the mission count reached 0 without its bonus");
         Mission = MissionCycles;
-        Book("mission", Play_Fruit.MissionBonus, "mission bonus");
+        Book("mission", GameRules.MissionBonus, "mission bonus");
     }
 
     /// <summary>The game under way ends as the table is left or the run stops: what it owes, and its due prizes at its own stake.</summary>
@@ -258,8 +258,8 @@ internal sealed class MoneyLedger(long balance, int bell, int cherry, int missio
 
     public void TopUp()
     {
-        if (Balance < GameLoading.LowCoins)
-            Book("top-up", GameLoading.TopUpCoins - Balance, "top-up");
+        if (Balance < GameRules.TopUpBelow)
+            Book("top-up", GameRules.TopUpTo - Balance, "top-up");
     }
 
     public void RewardGranted(string how)

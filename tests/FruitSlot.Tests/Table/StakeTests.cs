@@ -59,7 +59,7 @@ public class StakeTests
         Assert.False(t.Get("Deck/MyBTN_AutoIng").ActiveSelf);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f), t.Button("Deck/MyBTN_BetOne").NormalColor); // the bet buttons keep their tint
         Assert.Empty(t.Random.Requests);
-        Assert.Equal(79 + Play_Fruit.Refill, GsData.MyCoins); // no video on a table alone: refilled once, not spun
+        Assert.Equal(79 + GameRules.Refill, GsData.MyCoins); // no video on a table alone: refilled once, not spun
         Assert.True(t.Get("Deck/MyBTN_Play").ActiveSelf);
     }
 }

@@ -204,7 +204,7 @@ public class TurboTests
         poor.Press(KeyNames.Space);
         poor.Tick();
         Assert.Equal("Wait_Play", Play_Fruit.Play_PA);
-        Assert.Equal(9920 + Won + Play_Fruit.Refill, poor.Stored);
+        Assert.Equal(9920 + Won + GameRules.Refill, poor.Stored);
         Assert.True(poor.T.Tip.ActiveSelf);
         Assert.True(poor.Get("Deck/MyBTN_Play").ActiveSelf);
 
@@ -215,6 +215,6 @@ public class TurboTests
         mission.Tick();
         Assert.Equal("PA_Ads_cnt", Play_Fruit.Play_PA);
         Assert.False(mission.T.IsSpinPending);
-        Assert.Equal(9920 + Won + Play_Fruit.MissionBonus, GsData.MyCoins);
+        Assert.Equal(9920 + Won + GameRules.MissionBonus, GsData.MyCoins);
     }
 }
