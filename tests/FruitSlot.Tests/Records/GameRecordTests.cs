@@ -88,7 +88,8 @@ public class GameRecordTests : IDisposable
             player.Engine.Spin(10, 80, [1, 1, 1, 1, 1, 1, 1, 1], player.Random, NullTraceLog.Instance);
             player.Recorder.Spun(player.Engine);
             player.Recorder.DoubleUp(100, "9", "small", won: true, 200);
-            player.Recorder.DoubleUp(200, "3", "small", won: false, 0);
+            player.Recorder.DoubleUp(200, "3", "small", won: true, 400);
+            player.Recorder.DoubleUp(400, "K", "small", won: false, 0);
             player.Recorder.ProgressivePaid("bell", 50000);
             player.Recorder.EndGame(1000 - 80 + 50000);
             player.Recorder.Credit(EntryKind.Refill, 10000, 50920, 60920);
@@ -98,6 +99,11 @@ public class GameRecordTests : IDisposable
             player.Recorder.EndGame(60920 + 300);
             player.Recorder.Credit(EntryKind.Reward, 500, 61220, 61720);
             player.Recorder.Flush();
+        }
+        using (var once = folder.Open())
+        {
+            // Each prize's meter reads back as its own, after one reopening.
+            Assert.Equal((1, 0), (once.Lifetime.ProgressiveHits("bell"), once.Lifetime.ProgressiveHits("cherry")));
         }
         using (var record = folder.Open(newSession: true))
         {
@@ -116,7 +122,7 @@ public class GameRecordTests : IDisposable
         Assert.Equal(100.0 * life.Won / life.Staked, life.ReturnToPlayer);
         Assert.Equal(1, life.ProgressiveHits("bell"));
         Assert.Equal(0, life.ProgressiveHits("cherry"));
-        Assert.Equal((1, 1), (life.DoubleUpsWon, life.DoubleUpsLost));
+        Assert.Equal((2, 1), (life.DoubleUpsWon, life.DoubleUpsLost));
         Assert.Equal(1, life.RewardsWatched);
         Assert.Equal(10500, life.Credited);
         Assert.Equal(1, reopened.Session.Games);
@@ -191,6 +197,8 @@ public class GameRecordTests : IDisposable
         { "engine", "0,0,0,99,0,0,0,0", "engine state is one the engine never reaches" },
         { "rng", "-", "no random state was kept" },
         { "stake", "-80", "bet is negative" },
+        { "prizes", "line1:orange:120", "prizes=line1:orange:120 replayed " },
+        { "betmax", "1234", "betmax=1234 is no table's bet ceiling" },
     };
 
     [Theory]
@@ -198,13 +206,15 @@ public class GameRecordTests : IDisposable
     public void An_edited_game_shows_as_a_difference_naming_it(string key, string value, string expected)
     {
         folder.Play(7, games: 12);
-        folder.EditEntry(5, line => RecordFolder.WithField(line, key, value));
+        var lines0 = folder.Lines();
+        lines0[5] = RecordFolder.WithField(lines0[5], key, value);
+        folder.Rewrite(lines0, relink: true);
 
         using var record = folder.Open();
         var (lines, agree) = GameReplay.Verify(record.Entries());
 
         Assert.False(agree);
-        string bad = Assert.Single(lines, l => !l.EndsWith("ok", StringComparison.Ordinal) && !l.EndsWith("(not a game)", StringComparison.Ordinal));
+        string bad = Assert.Single(lines, l => l.StartsWith("#5 ", StringComparison.Ordinal));
         Assert.StartsWith("#5 game differs: ", bad);
         Assert.Contains(expected, bad);
     }
@@ -219,7 +229,7 @@ public class GameRecordTests : IDisposable
         var (lines, agree) = GameReplay.Verify(record.Entries());
 
         Assert.False(agree);
-        Assert.Contains(lines, l => l.StartsWith("#6 game differs: balance_before=1 but #5 left balance_after=", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("#6 game differs: ", StringComparison.Ordinal) && l.Contains("; balance_before=1 but #5 left balance_after=", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -91,7 +91,12 @@ public class RecordCommandsTests : IDisposable
         folder.EditEntry(17, line => RecordFolder.WithField(line, "window", "0,0,0,0,0,0,0,0,0"));
         (code, output, _) = Run("history", "--prefs", folder.Preferences, "--verify");
         Assert.Equal(1, code);
-        Assert.StartsWith("#17 game differs: window=0,0,0,0,0,0,0,0,0 replayed ", Assert.Single(Lines(output), l => !l.Contains(" ok", StringComparison.Ordinal)));
+        // The edited entry, and the link to it from the one after.
+        var bad = Lines(output).Where(l => !l.Contains(" ok", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, bad.Count);
+        Assert.StartsWith("#18 game differs: chain=", bad[0]);
+        Assert.EndsWith("it was changed, or entries were put in or taken out between them", bad[0]);
+        Assert.StartsWith("#17 game differs: window=0,0,0,0,0,0,0,0,0 replayed ", bad[1]);
     }
 
     [Fact]
@@ -127,9 +132,9 @@ public class RecordCommandsTests : IDisposable
     [Fact]
     public void A_record_a_game_is_playing_on_is_read_as_it_stands()
     {
-        folder.Play(7, games: 3);
+        var played = folder.Play(7, games: 3);
         using var held = folder.Open();
-        new TablePlayer(held, 8, folder.Time) { Balance = held.Entries()[0].Entry!.BalanceAfter }.Play();
+        folder.StoredBalance = new TablePlayer(held, 8, folder.Time, played.Engine.State) { Balance = played.Balance }.Play().BalanceAfter;
         held.Flush();
 
         var (code, output, error) = Run("history", "--prefs", folder.Preferences, "--verify");

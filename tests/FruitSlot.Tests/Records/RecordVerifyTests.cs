@@ -187,4 +187,65 @@ public class RecordVerifyTests : IDisposable
 
         static (long, string) Do(Func<(long, string)> forge) => forge();
     }
+
+    public static TheoryData<string, string, string, string?> Rules => new()
+    {
+        // Double-ups on a plain win W: the rounds chain, each card or draw gives its outcome, each result its multiple.
+        { "win", "doubleups", "{W}:draw9:big:won:{2W},{2W}:draw3:small:won:{4W}", null },
+        { "win", "doubleups", "{W}:K.1:big:won:{2W},{2W}:7.2:small:won:{4W},{4W}:7.3:big:won:{8W},{8W}:2.1:small:won:{16W},{16W}:9.4:big:won:{50W}", null },
+        { "win", "doubleups", "{W}:draw6:small:won:{2W},{2W}:A.2:big:lost:0", null },
+        { "win", "doubleups", "{W}:draw9:small:won:{2W}", "draw 9 loses on small" },
+        { "win", "doubleups", "{W}:draw14:big:won:{2W}", "draws 14, outside 0..13" },
+        { "win", "doubleups", "{W}:draw6:small:won:{3W}", "leaves {3W}, not {2W}" },
+        { "win", "doubleups", "{W}:K.1:small:won:{2W}", "card K.1 loses on small" },
+        { "win", "doubleups", "{W}:7.1:big:lost:0", "card 7.1 wins on big" },
+        { "win", "doubleups", "{W}:K.1:big:won:{2W},{2W}:K.2:big:won:{4W},{4W}:K.3:big:won:{8W},{8W}:K.4:big:won:{16W},{16W}:Q.1:big:won:{32W}", "leaves {32W}, not {50W} at card level 5" },
+        { "win", "doubleups", "{W}:K.1:big:won:{2W},{2W}:K.2:big:won:{4W},{4W}:K.3:big:won:{8W},{8W}:K.4:big:won:{16W},{16W}:Q.1:big:won:{50W},{50W}:Q.2:big:won:{100W}", "is a card game's level 6; it has 5" },
+        { "win", "doubleups", "{2W}:draw9:big:won:{4W}", "stakes {2W}, not the spin's win {W}" },
+        { "win", "doubleups", "{W}:draw9:big:won:{2W},{W}:draw9:big:won:{2W}", "stakes {W}, not the {2W} the round before left" },
+        { "win", "doubleups", "{W}:draw3:big:lost:0,0:draw9:big:won:0", "double-up 2 (0:draw9:big:won:0) follows a lost round" },
+        { "win", "doubleups", "{W}:Z.9:big:won:{2W}", "names no draw or card" },
+        { "win", "doubleups", "{W}:draw9:middle:won:{2W}", "guesses neither big nor small" },
+        // A progressive prize B: once, at the stake's share of the tier its ceiling names, with five free games for a cherry.
+        { "bell", "betmax", "1600", null },
+        { "bell", "progressive", "bell:{2B}", "bell:{2B} is not the prize at stake " },
+        { "bell", "betmax", "4000", "bell:{B} is not the prize at stake " },
+        { "bell", "progressive", "bell:{B},bell:{B}", "the bell prize is paid 2 times" },
+        { "bell", "progressive", "jackpot:100", "progressive=jackpot:100 is no prize the table pays" },
+        { "cherry", "free_games", "0", "free_games=0, not the 5 a cherry prize gives" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void A_game_against_the_rules_names_the_rule(string game, string key, string value, string? expected)
+    {
+        folder.Play(5, games: 60, NearlyFull);
+        var f = new Forger(folder);
+        var entry = f.Lines.Keys.Select(n => f[n]).First(e => e.IsGame && game switch
+        {
+            "win" => e is { Win: > 0, Free: false, DoubleUps.Count: 0, Progressive.Count: 0 },
+            _ => e.Progressive.Any(p => p.Name == game),
+        });
+        long bell = entry.Progressive.FirstOrDefault(p => p.Name == "bell")?.Amount ?? 0;
+        string Fill(string text) => System.Text.RegularExpressions.Regex.Replace(text, @"\{(\d*)([WB])\}",
+            m => Text((m.Groups[1].Value is { Length: > 0 } k ? long.Parse(k, CultureInfo.InvariantCulture) : 1) * (m.Groups[2].Value == "W" ? entry.Win : bell)));
+        f.Set(entry.Number, key, Fill(value));
+        // The forger pays what the edited game says it paid.
+        var edited = f[entry.Number];
+        f.Shift(entry.Number, Pays(edited) - Pays(entry));
+        f.Save();
+
+        var (check, lines) = Verify();
+
+        var line = Assert.Single(check.Lines, l => l.Number == entry.Number);
+        if (expected is null)
+        {
+            Assert.True(check.AllAgree, string.Join('\n', lines.Where(l => !l.EndsWith(" ok", StringComparison.Ordinal))));
+            return;
+        }
+        Assert.False(line.Agrees);
+        Assert.Contains(Fill(expected), line.Text);
+
+        static long Pays(RecordEntry e) => (e.DoubleUps.Count > 0 ? e.DoubleUps[^1].Result : e.Win) + e.Progressive.Sum(p => (long)p.Amount);
+    }
 }
