@@ -76,6 +76,10 @@ public class GameRecordTests : IDisposable
         // The lifetime meters count what the kept entries no longer show.
         Assert.Equal(150, record.Lifetime.Games);
         Assert.Equal(15, record.Lifetime.RewardsWatched);
+        // The oldest kept entry's link leads to one that aged out: it is said, not judged.
+        var (lines, agree) = GameReplay.Verify(record.Entries(), record.NextNumber);
+        Assert.True(agree, string.Join('\n', lines));
+        Assert.Equal("#38 game ok (#37 is no longer kept, so the link to it is not checked)", lines[^1]);
     }
 
     [Fact]
@@ -275,18 +279,58 @@ public class GameRecordTests : IDisposable
             FreeGamesAwarded = 5,
             Random = new RandomState(1, 2, 3, 4),
             Engine = new EngineState(new EngineCounters(1, 2, -3, 4, 5, 6), 7, 8),
+            BetMax = 1600,
+            Chain = "0123456789abcdef",
         };
         string line = game.ToString();
 
         Assert.StartsWith("#12 2026-12-23T22:40:01Z game bet=10x8 unit=10 lines=1,1,1,1,1,1,1,1 stake=80 free=0 window=1,1,1,0,5,8,2,3,9 "
             + "prizes=line1:orange:120,sevens:mixed7x2:20 win=140 doubleups=140:Q:big:lost:0 progressive=cherry:5000 free_games=5 "
             + "balance_before=10000 balance_after=10060 rng=0000000000000001.", line);
+        Assert.EndsWith(" engine=1,2,-3,4,5,6,7,8 betmax=1600 chain=0123456789abcdef", line);
         Assert.True(RecordEntry.TryParse(line, out var read, out string reason), reason);
         Assert.Equal(line, read.ToString());
         Assert.Equal(140, read.Paid);
+        // A line written before the ceiling and the link were kept reads without them, and writes them as unknown.
+        string older = line.Replace(" betmax=1600 chain=0123456789abcdef", "", StringComparison.Ordinal);
+        Assert.True(RecordEntry.TryParse(older, out var old, out reason), reason);
+        Assert.Equal((null, null), (old.BetMax, old.Chain));
+        Assert.Equal(older + " betmax=- chain=-", old.ToString());
+        Assert.False(RecordEntry.TryParse(line.Replace("chain=0123456789abcdef", "chain=0123456789ABCDEF", StringComparison.Ordinal), out _, out reason));
+        Assert.Equal("malformed chain", reason);
+        Assert.False(RecordEntry.TryParse(line.Replace("betmax=1600", "betmax=0", StringComparison.Ordinal), out _, out reason));
+        Assert.Equal("malformed betmax", reason);
         // The shown bet is checked against what it is made of.
         Assert.False(RecordEntry.TryParse(line.Replace("bet=10x8", "bet=20x8", StringComparison.Ordinal), out _, out reason));
         Assert.Equal("bet 20x8 does not match unit and lines (10x8)", reason);
         Assert.Equal("10,10,20,0,0,0,0,0", (game with { LineUnits = [1, 1, 2, 0, 0, 0, 0, 0] }).Bet);
+    }
+
+    [Fact]
+    public void Numbering_stops_at_the_64_bit_limit_instead_of_wrapping()
+    {
+        File.WriteAllText(folder.Path, "{\"next_entry\": \"9223372036854775806\"}");
+
+        using (var record = folder.Open())
+        {
+            var player = new TablePlayer(record, 1, folder.Time);
+            Assert.Equal(long.MaxValue - 1, player.Play().Number);
+            Assert.Equal(long.MaxValue, player.Credit(EntryKind.Reward, 500).Number);
+            Assert.True(record.Full);
+            // The next is not stored, and the player is told once.
+            player.Play();
+            player.Credit(EntryKind.Reward, 500);
+            string? notice = record.TakeNotice();
+            Assert.StartsWith("game record: entry numbers have reached 9223372036854775807, the last it can give; later games are not recorded", notice);
+            Assert.Null(record.TakeNotice());
+        }
+
+        using var reopened = folder.Open();
+        var entries = reopened.Entries();
+        Assert.Equal([long.MaxValue, long.MaxValue - 1], entries.Select(s => s.Entry?.Number));
+        Assert.True(reopened.Full);
+        Assert.Equal(2, reopened.Lifetime.Games + reopened.Lifetime.RewardsWatched);
+        new TablePlayer(reopened, 2, folder.Time).Play();
+        Assert.Equal(2, reopened.Entries().Count);
     }
 }

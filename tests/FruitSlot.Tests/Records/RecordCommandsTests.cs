@@ -100,6 +100,49 @@ public class RecordCommandsTests : IDisposable
     }
 
     [Fact]
+    public void Verify_compares_the_newest_balance_with_the_preferences_and_says_when_it_cannot()
+    {
+        folder.Play(42, games: 8);
+        long balance = folder.StoredBalance;
+
+        folder.StoredBalance = balance + 50000;
+        var (code, output, _) = Run("history", "--prefs", folder.Preferences, "--verify");
+        Assert.Equal(1, code);
+        Assert.Equal($"#8 game differs: balance_after={balance} but the preferences hold {balance + 50000}", Lines(output)[0]);
+
+        // --last judges the newest entries it shows.
+        folder.EditEntry(2, line => RecordFolder.WithField(line, "win", "7"));
+        folder.StoredBalance = balance;
+        (code, output, _) = Run("history", "--prefs", folder.Preferences, "--verify", "--last", "3");
+        Assert.Equal((0, 3), (code, Lines(output).Length));
+        Assert.Equal(1, Run("history", "--prefs", folder.Preferences, "--verify").Code);
+
+        foreach (var (content, why) in new[] { (null, "there is no preferences file"), ("{", "is unreadable ("), ("{\"Lumo_Credit\": \"many\"}", "the preferences hold Lumo_Credit as \"many\", which is no whole number") })
+        {
+            if (content is null)
+                File.Delete(folder.Preferences);
+            else
+                File.WriteAllText(folder.Preferences, content);
+            (code, output, _) = Run("history", "--prefs", folder.Preferences, "--verify", "--last", "3");
+            Assert.Equal(0, code);
+            Assert.StartsWith($"preferences {folder.Preferences}: not compared with the newest balance: ", Lines(output)[^1]);
+            Assert.Contains(why, Lines(output)[^1]);
+        }
+    }
+
+    [Fact]
+    public void Stats_shows_no_return_to_player_before_any_stake()
+    {
+        using (var record = folder.Open(newSession: true))
+            new TablePlayer(record, 1, folder.Time).Credit(EntryKind.Reward, 500);
+
+        var (code, output, _) = Run("stats", "--prefs", folder.Preferences);
+
+        Assert.Equal(0, code);
+        Assert.All(Lines(output), l => Assert.Contains(" won=0 return_to_player=- ", l));
+    }
+
+    [Fact]
     public void Stats_prints_the_session_and_lifetime_meters()
     {
         folder.Play(7, games: 10);

@@ -248,4 +248,38 @@ public class RecordVerifyTests : IDisposable
 
         static long Pays(RecordEntry e) => (e.DoubleUps.Count > 0 ? e.DoubleUps[^1].Result : e.Win) + e.Progressive.Sum(p => (long)p.Amount);
     }
+
+    [Fact]
+    public void Links_start_fixed_carry_on_from_unlinked_lines_and_may_not_be_dropped()
+    {
+        folder.Play(7, games: 12);
+        var lines = folder.Lines();
+
+        // A record written before entries were linked: every line says so, and agrees.
+        var unlinked = new SortedDictionary<long, string>(lines.ToDictionary(p => p.Key, p => p.Value.Replace(" chain=" + RecordFolder.Field(p.Value, "chain"), "", StringComparison.Ordinal)));
+        folder.Rewrite(unlinked, relink: false);
+        var (check, text) = Verify();
+        Assert.True(check.AllAgree, string.Join('\n', text));
+        Assert.Equal("#13 game ok (written without a chain)", text[0]);
+
+        // The next entry links to the last unlinked line as it stands.
+        using (var record = folder.Open())
+        {
+            var reward = new TablePlayer(record, 3, folder.Time) { Balance = folder.StoredBalance }.Credit(EntryKind.Reward, 500);
+            Assert.Equal(RecordEntry.ChainAfter(unlinked[13]), reward.Chain);
+            folder.StoredBalance = reward.BalanceAfter;
+        }
+        (check, text) = Verify();
+        Assert.True(check.AllAgree, string.Join('\n', text));
+
+        // A linked record's first entry starts from the fixed start; a later one may not drop its link.
+        Assert.Equal(RecordEntry.ChainStart, RecordFolder.Field(lines[1], "chain"));
+        lines[1] = RecordFolder.WithField(lines[1], "chain", "00000000000000ff");
+        lines[6] = RecordFolder.WithField(lines[6], "chain", "-");
+        folder.Rewrite(lines, relink: false);
+        (check, text) = Verify();
+        Assert.Contains("#1 game differs: chain=00000000000000ff, not the 0000000000000000 a record starts with", text);
+        Assert.Contains(text, l => l.StartsWith("#6 ", StringComparison.Ordinal) && l.EndsWith("differs: no chain, though #5 before it has one", StringComparison.Ordinal));
+        Assert.Contains(text, l => l.StartsWith("#2 game differs: chain=", StringComparison.Ordinal));
+    }
 }
