@@ -216,10 +216,10 @@ public static class GameReplay
     /// <summary>
     /// One line for each entry kept, newest first. Each game is played again with what followed
     /// it; each entry's balances are checked against its own arithmetic and the entry before it,
-    /// its link against the stored line before it, its engine counters against the game before
-    /// it; the numbers kept must run without a gap up to <paramref name="nextNumber"/>; the
-    /// newest balance must be the one in the preferences (<paramref name="stored"/>), and a line
-    /// after the entries says when it could not be compared.
+    /// its link against the stored line before it, a game's engine counters against the game
+    /// before it; the numbers kept must run without a gap up to <paramref name="nextNumber"/>;
+    /// the newest balance must be the one in the preferences (<paramref name="stored"/>), and a
+    /// line after the entries says when it could not be compared.
     /// </summary>
     /// <param name="nextNumber">The number the record would give next; null to take the newest kept as the last.</param>
     /// <param name="stored">The balance the preferences hold; null not to compare.</param>
@@ -228,15 +228,12 @@ public static class GameReplay
         var kept = entries.Where(s => s.Entry is not null).OrderBy(s => s.Entry!.Number).ToList();
         var byNumber = kept.ToDictionary(s => s.Entry!.Number);
         var damagedSlots = entries.Where(s => s.Entry is null).Select(s => s.Slot).ToHashSet();
-        var found = new List<CheckLine>();
-
-        // The numbers the ring should hold: the last Capacity up to the newest given.
         long newest = kept.Count > 0 ? kept[^1].Entry!.Number : 0;
+        // The numbers the ring should hold: the last Capacity up to the last one given.
         long last = Math.Max(newest, (nextNumber ?? 1) - 1);
-        if (nextNumber == long.MaxValue && newest == long.MaxValue)
-            last = long.MaxValue;
         long first = last > GameRecord.Capacity ? last - GameRecord.Capacity + 1 : 1;
-        for (long n = first; n <= last && n > 0; n++)
+        var found = new List<CheckLine>();
+        for (long n = first; n > 0 && n <= last; n++)
         {
             if (!byNumber.ContainsKey(n) && !damagedSlots.Contains(GameRecord.SlotOf(n)))
                 found.Add(new CheckLine(n, $"#{RecordText.Text(n)} missing: {GameRecord.SlotKey(GameRecord.SlotOf(n))} does not hold it", false));
@@ -244,78 +241,36 @@ public static class GameReplay
                 break;
         }
 
-        // Forward in time: the counters and the free games owed carry from each game to the next.
+        // Forward in time: the engine's counters and the free games left carry from each game to the next.
         EngineCounters? counters = null;
         long countersFrom = 0;
-        // Free games are set to five by a cherry prize and lost when the program ends; before the oldest kept entry, up to five may be left.
-        int freeLeft = kept.Count > 0 && kept[0].Entry!.Number == 1 ? 0 : FreeGamesPerCherry;
-        for (int i = 0; i < kept.Count; i++)
+        int freeLeft = 0;
+        foreach (var entry in kept.Select(s => s.Entry!))
         {
-            var stored1 = kept[i];
-            var entry = stored1.Entry!;
             var problems = new List<string>();
             var notes = new List<string>();
-            RecordEntry? previous = byNumber.TryGetValue(entry.Number - 1, out var p) ? p.Entry : null;
+            var previous = byNumber.GetValueOrDefault(entry.Number - 1);
             if (previous is null)
             {
-                // What came before is not kept: the counters and free games left are not known.
+                // What came before is not kept: the counters are not known, nor the free games
+                // left, up to the five a cherry prize gives (they last until the program ends).
                 counters = null;
-                if (entry.Number > 1)
-                    freeLeft = FreeGamesPerCherry;
+                freeLeft = entry.Number > 1 ? FreeGamesPerCherry : 0;
             }
-            RecordEntry? next = entry.Number < long.MaxValue && byNumber.TryGetValue(entry.Number + 1, out var nx) ? nx.Entry : null;
-
             if (entry.IsGame)
             {
                 problems.AddRange(Replay(entry, out var after));
                 if (counters is { } c && entry.Engine is { } e && e.Counters != c)
                     problems.Add($"engine starts at {RecordEntry.CountersText(e.Counters)}, but #{RecordText.Text(countersFrom)} left the counters at {RecordEntry.CountersText(c)}");
-                counters = after;
-                countersFrom = entry.Number;
-                if (entry.Free)
-                {
-                    if (freeLeft == 0)
-                        problems.Add("free=1, but no free game was left");
-                    else
-                        freeLeft--;
-                }
-                else
-                    freeLeft = 0;
-                if (entry.FreeGamesAwarded > 0)
-                    freeLeft = FreeGamesPerCherry;
-
-                // A game left mid-way was settled by the next entry, which paid the rest of its win.
-                long stake = entry.Free ? 0 : entry.Stake;
-                Int128 paid = Pays(entry), expected = entry.BalanceBefore - stake + paid;
-                bool settledNext = next is { Kind: EntryKind.Settlement };
-                if (entry.BalanceAfter + (settledNext ? next!.Amount : 0) != expected)
-                    problems.Add($"balance_after={RecordText.Text(entry.BalanceAfter)}{(settledNext ? $" with #{RecordText.Text(next!.Number)}'s settlement of {RecordText.Text(next.Amount)}" : "")}, "
-                        + $"but balance_before {RecordText.Text(entry.BalanceBefore)} - stake {RecordText.Text(stake)} + paid {paid} = {expected}");
+                (counters, countersFrom) = (after, entry.Number);
+                if (entry.Free && freeLeft == 0)
+                    problems.Add("free=1, but no free game was left");
+                // A free game is played whenever one is left: a paid one means none were.
+                freeLeft = entry.FreeGamesAwarded > 0 ? FreeGamesPerCherry : entry.Free ? Math.Max(0, freeLeft - 1) : 0;
             }
-            else if ((Int128)entry.BalanceBefore + entry.Amount != entry.BalanceAfter)
-                problems.Add($"balance_after={RecordText.Text(entry.BalanceAfter)}, but balance_before {RecordText.Text(entry.BalanceBefore)} + amount {RecordText.Text(entry.Amount)} = {(Int128)entry.BalanceBefore + entry.Amount}");
-
-            if (previous is not null && previous.BalanceAfter != entry.BalanceBefore)
-                problems.Add($"balance_before={RecordText.Text(entry.BalanceBefore)} but #{RecordText.Text(previous.Number)} left balance_after={RecordText.Text(previous.BalanceAfter)}");
-
-            if (entry.Chain is null)
-            {
-                if (previous?.Chain is not null)
-                    problems.Add($"no chain, though #{RecordText.Text(previous.Number)} before it has one");
-                else
-                    notes.Add("written without a chain");
-            }
-            else if (entry.Number == 1 || previous is not null)
-            {
-                string want = RecordEntry.ChainAfter(entry.Number == 1 ? null : byNumber[entry.Number - 1].Text);
-                if (entry.Chain != want)
-                    problems.Add(entry.Number == 1
-                        ? $"chain={entry.Chain}, not the {want} a record starts with"
-                        : $"chain={entry.Chain} but #{RecordText.Text(entry.Number - 1)}'s line gives {want}: it was changed, or entries were put in or taken out between them");
-            }
-            else if (!damagedSlots.Contains(GameRecord.SlotOf(entry.Number - 1)) && entry.Number - 1 < first)
-                notes.Add($"#{RecordText.Text(entry.Number - 1)} is no longer kept, so the link to it is not checked");
-
+            var next = entry.Number < long.MaxValue ? byNumber.GetValueOrDefault(entry.Number + 1)?.Entry : null;
+            CheckBalances(entry, previous?.Entry, next, problems);
+            CheckLink(entry, previous, first, damagedSlots, problems, notes);
             if (entry.Number == newest && stored is { Balance: { } balance } && balance != entry.BalanceAfter)
                 problems.Add($"balance_after={RecordText.Text(entry.BalanceAfter)} but the preferences hold {RecordText.Text(balance)}");
 
@@ -334,5 +289,54 @@ public static class GameReplay
         else if (stored is not null && kept.Count == 0)
             lines.Add(new CheckLine(null, $"preferences {stored.PreferencesPath}: no entry to compare its balance with", true));
         return new RecordCheck(lines);
+    }
+
+    /// <summary>
+    /// A game's balance after is its balance before, less its stake unless free, plus what it
+    /// paid; a game left mid-way was settled by the next entry, which paid the rest of its win.
+    /// A credit's is its balance before plus its amount. Each starts where the one before ended.
+    /// </summary>
+    private static void CheckBalances(RecordEntry entry, RecordEntry? previous, RecordEntry? next, List<string> problems)
+    {
+        if (entry.IsGame)
+        {
+            long stake = entry.Free ? 0 : entry.Stake;
+            Int128 paid = Pays(entry), expected = entry.BalanceBefore - stake + paid;
+            var settlement = next is { Kind: EntryKind.Settlement } ? next : null;
+            if (entry.BalanceAfter + (settlement?.Amount ?? 0) != expected)
+                problems.Add($"balance_after={RecordText.Text(entry.BalanceAfter)}"
+                    + (settlement is null ? "" : $" with #{RecordText.Text(settlement.Number)}'s settlement of {RecordText.Text(settlement.Amount)}")
+                    + $", but balance_before {RecordText.Text(entry.BalanceBefore)} - stake {RecordText.Text(stake)} + paid {paid} = {expected}");
+        }
+        else if ((Int128)entry.BalanceBefore + entry.Amount != entry.BalanceAfter)
+            problems.Add($"balance_after={RecordText.Text(entry.BalanceAfter)}, but balance_before {RecordText.Text(entry.BalanceBefore)} + amount {RecordText.Text(entry.Amount)} = {(Int128)entry.BalanceBefore + entry.Amount}");
+        if (previous is not null && previous.BalanceAfter != entry.BalanceBefore)
+            problems.Add($"balance_before={RecordText.Text(entry.BalanceBefore)} but #{RecordText.Text(previous.Number)} left balance_after={RecordText.Text(previous.BalanceAfter)}");
+    }
+
+    /// <summary>
+    /// The link must be the hash of the line before it, or the start for a record's first entry.
+    /// A link to an entry no longer kept cannot be checked, and is said so; lines from before
+    /// entries were linked have none, but once one has, every later one must.
+    /// </summary>
+    private static void CheckLink(RecordEntry entry, StoredEntry? previous, long first, HashSet<int> damagedSlots, List<string> problems, List<string> notes)
+    {
+        if (entry.Chain is null)
+        {
+            if (previous?.Entry!.Chain is not null)
+                problems.Add($"no chain, though #{RecordText.Text(previous.Entry.Number)} before it has one");
+            else
+                notes.Add("written without a chain");
+        }
+        else if (entry.Number == 1 || previous is not null)
+        {
+            string want = RecordEntry.ChainAfter(previous?.Text);
+            if (entry.Chain != want)
+                problems.Add(previous is null
+                    ? $"chain={entry.Chain}, not the {want} a record starts with"
+                    : $"chain={entry.Chain} but #{RecordText.Text(previous.Entry!.Number)}'s line gives {want}: it was changed, or entries were put in or taken out between them");
+        }
+        else if (entry.Number - 1 < first && !damagedSlots.Contains(GameRecord.SlotOf(entry.Number - 1)))
+            notes.Add($"#{RecordText.Text(entry.Number - 1)} is no longer kept, so the link to it is not checked");
     }
 }
