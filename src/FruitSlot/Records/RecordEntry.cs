@@ -25,8 +25,9 @@ public enum EntryKind
 
 /// <summary>
 /// One entry of the game record, kept as one line of <c>key=value</c> words:
-/// <c>#12 2026-12-23T22:40:01Z game bet=10x8 … balance_before=10000 balance_after=10060 rng=… engine=…</c>.
-/// A game keeps where its spin started (the random source's state and the engine's) so it can be played again.
+/// <c>#12 2026-12-23T22:40:01Z game bet=10x8 … balance_before=10000 balance_after=10060 rng=… engine=… betmax=1600 chain=…</c>.
+/// A game keeps where its spin started (the random source's state and the engine's) so it can be played again,
+/// and every entry the hash of the line before it, so an entry taken out, put in or changed shows.
 /// </summary>
 public sealed record RecordEntry
 {
