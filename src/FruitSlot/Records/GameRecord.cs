@@ -260,7 +260,7 @@ public sealed class GameRecord : IDisposable
     {
         var meters = new Meters();
         foreach (var (name, _) in meters.Values().ToList())
-            meters.TrySet(name, Math.Max(0, ReadLong(prefix + name, 0)));
+            meters.Set(name, Math.Max(0, ReadLong(prefix + name, 0)));
         return meters;
     }
 

@@ -80,8 +80,8 @@ public sealed class Meters
         }
     }
 
-    /// <summary>Sets one meter by the name <see cref="Values"/> gives it; false for a name it does not know.</summary>
-    internal bool TrySet(string name, long value)
+    /// <summary>Sets one meter by the name <see cref="Values"/> gives it; a name it does not know is passed over.</summary>
+    internal void Set(string name, long value)
     {
         switch (name)
         {
@@ -95,11 +95,9 @@ public sealed class Meters
             case "credited": Credited = value; break;
             default:
                 int i = Array.FindIndex(ProgressiveNames, p => p + "_prizes" == name);
-                if (i < 0)
-                    return false;
-                progressiveHits[i] = value;
+                if (i >= 0)
+                    progressiveHits[i] = value;
                 break;
         }
-        return true;
     }
 }

@@ -117,7 +117,7 @@ public class RecordCommandsTests : IDisposable
         Assert.Equal((0, 3), (code, Lines(output).Length));
         Assert.Equal(1, Run("history", "--prefs", folder.Preferences, "--verify").Code);
 
-        foreach (var (content, why) in new[] { (null, "there is no preferences file"), ("{", "is unreadable ("), ("{\"Lumo_Credit\": \"many\"}", "the preferences hold Lumo_Credit as \"many\", which is no whole number") })
+        foreach (var (content, why) in new[] { (null, "there is no preferences file"), ("{", $"preferences file {folder.Preferences} is unreadable ("), ("{\"Lumo_Credit\": \"many\"}", "the preferences hold Lumo_Credit as \"many\", which is no whole number") })
         {
             if (content is null)
                 File.Delete(folder.Preferences);
@@ -158,6 +158,7 @@ public class RecordCommandsTests : IDisposable
         foreach (string key in new[] { "won", "return_to_player", "biggest_win", "bell_prizes", "cherry_prizes", "doubleups_won", "doubleups_lost", "rewards_watched" })
             Assert.Contains($" {key}=", lines[1]);
         Assert.Contains(" rewards_watched=1 ", lines[1]);
+        Assert.Matches(@" won=\d+ return_to_player=\d+\.\d\d% ", lines[1]);
     }
 
     [Fact]

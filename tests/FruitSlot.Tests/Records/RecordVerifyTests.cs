@@ -1,6 +1,7 @@
 using System.Globalization;
 using FruitSlot.Engine;
 using FruitSlot.Records;
+using FruitSlot.Services;
 
 namespace FruitSlot.Tests.Records;
 
@@ -88,6 +89,8 @@ public class RecordVerifyTests : IDisposable
         "an entry deleted",
         "the newest entry deleted",
         "an older line edited and not linked again",
+        "a sixth free game",
+        "a reward's amount changed",
     ];
 
     [Theory]
@@ -171,6 +174,19 @@ public class RecordVerifyTests : IDisposable
                 relink = false;
                 return (game.Number + 1, "'s line gives ");
             }),
+            "a sixth free game" => Do(() =>
+            {
+                var game = f.Game(e => !e.Free && f[e.Number - 1].Free);
+                f.Set(game.Number, "free", "1");
+                f.Shift(game.Number, game.Stake);
+                return (game.Number, "free=1, but no free game was left");
+            }),
+            "a reward's amount changed" => Do(() =>
+            {
+                var reward = f.Lines.Keys.Select(n => f[n]).First(e => e.Kind == EntryKind.Reward);
+                f.Set(reward.Number, "amount", "5000");
+                return (reward.Number, $"balance_after={reward.BalanceAfter}, but balance_before {reward.BalanceBefore} + amount 5000 = {reward.BalanceBefore + 5000}");
+            }),
             _ => throw new ArgumentException(forgery),
         };
         if (relink)
@@ -195,6 +211,10 @@ public class RecordVerifyTests : IDisposable
         { "win", "doubleups", "{W}:K.1:big:won:{2W},{2W}:7.2:small:won:{4W},{4W}:7.3:big:won:{8W},{8W}:2.1:small:won:{16W},{16W}:9.4:big:won:{50W}", null },
         { "win", "doubleups", "{W}:draw6:small:won:{2W},{2W}:A.2:big:lost:0", null },
         { "win", "doubleups", "{W}:draw9:small:won:{2W}", "draw 9 loses on small" },
+        { "win", "doubleups", "{W}:draw9:big:lost:0", "draw 9 wins on big" },
+        { "win", "doubleups", "{W}:draw3:big:lost:{W}", "leaves {W}, not 0" },
+        { "win", "doubleups", "{W}:K.5:big:won:{2W}", "names no draw or card (K.5)" },
+        { "win", "doubleups", "{W}:1.1:small:won:{2W}", "names no draw or card (1.1)" },
         { "win", "doubleups", "{W}:draw14:big:won:{2W}", "draws 14, outside 0..13" },
         { "win", "doubleups", "{W}:draw6:small:won:{3W}", "leaves {3W}, not {2W}" },
         { "win", "doubleups", "{W}:K.1:small:won:{2W}", "card K.1 loses on small" },
@@ -281,5 +301,60 @@ public class RecordVerifyTests : IDisposable
         Assert.Contains("#1 game differs: chain=00000000000000ff, not the 0000000000000000 a record starts with", text);
         Assert.Contains(text, l => l.StartsWith("#6 ", StringComparison.Ordinal) && l.EndsWith("differs: no chain, though #5 before it has one", StringComparison.Ordinal));
         Assert.Contains(text, l => l.StartsWith("#2 game differs: chain=", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Free_games_at_the_start_of_what_is_kept_may_be_left_from_before()
+    {
+        folder.Play(5, games: 60, NearlyFull);
+        var f = new Forger(folder);
+        long firstFree = f.Lines.Keys.First(n => f[n].Free);
+        foreach (long n in f.Lines.Keys.Where(n => n < firstFree).ToList())
+            f.Lines.Remove(n);
+        f.Save();
+
+        var (check, lines) = Verify();
+
+        // Only the entries no longer there are named; the free games before the first paid one agree.
+        Assert.All(check.Lines.Where(l => !l.Agrees), l => Assert.EndsWith(" does not hold it", l.Text));
+        Assert.Equal(firstFree - 1, check.Lines.Count(l => !l.Agrees));
+        Assert.Contains($"#{firstFree} game ok", lines);
+    }
+
+    [Fact]
+    public void A_game_settled_by_the_next_entry_counts_the_settlement_as_paid()
+    {
+        int[] lines1 = [1, 1, 1, 1, 1, 1, 1, 1];
+        ulong seed = 1;
+        while (Spin(new SlotEngine(), new SeededRandomSource(seed)) == 0)
+            seed++;
+        using (var record = folder.Open())
+        {
+            var player = new TablePlayer(record, seed, folder.Time);
+            player.Recorder.BeginGame(player.Engine, player.Random, 10, 80, lines1, 10000);
+            int win = Spin(player.Engine, player.Random);
+            player.Recorder.Spun(player.Engine);
+            // Half the win was counted onto the balance when the player left; the settlement paid the rest.
+            long left = 10000 - 80 + win / 2;
+            player.Recorder.Credit(EntryKind.Settlement, win - win / 2, left, left + win - win / 2);
+            folder.StoredBalance = left + win - win / 2;
+        }
+
+        var (check, lines) = Verify();
+        Assert.True(check.AllAgree, string.Join('\n', lines));
+
+        var f = new Forger(folder);
+        f.Set(2, "amount", Text(f[2].Amount + 1));
+        f.Shift(2, 1);
+        f.Save();
+        (_, lines) = Verify();
+        Assert.StartsWith("#1 game differs: balance_after=", lines[1]);
+        Assert.Contains(" with #2's settlement of ", lines[1]);
+
+        int Spin(SlotEngine engine, IRandomSource random)
+        {
+            engine.Spin(10, 80, lines1, random, NullTraceLog.Instance);
+            return engine.Win;
+        }
     }
 }
