@@ -32,9 +32,6 @@ public static class GameReplay
     /// <summary>The table's tiers: its bet ceiling and the two progressive prizes paid in full at that ceiling.</summary>
     private static readonly (int BetMax, int Bell, int Cherry)[] Tiers = [(1600, 50000, 5000), (4000, 100000, 10000), (7200, 300000, 30000)];
 
-    /// <summary>How the game's spin differs from its replay, in one line; null when they agree.</summary>
-    public static string? Difference(RecordEntry game) => Replay(game, out _) is { Count: > 0 } d ? string.Join("; ", d) : null;
-
     /// <summary>
     /// Plays the game's spin again and checks its bet, its double-ups, its progressive prizes and
     /// its free games; <paramref name="after"/> gets the engine's counters as the game left them

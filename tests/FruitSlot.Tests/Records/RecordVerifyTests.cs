@@ -90,6 +90,7 @@ public class RecordVerifyTests : IDisposable
         "the newest entry deleted",
         "an older line edited and not linked again",
         "a sixth free game",
+        "the first game marked free",
         "a reward's amount changed",
     ];
 
@@ -180,6 +181,13 @@ public class RecordVerifyTests : IDisposable
                 f.Set(game.Number, "free", "1");
                 f.Shift(game.Number, game.Stake);
                 return (game.Number, "free=1, but no free game was left");
+            }),
+            "the first game marked free" => Do(() =>
+            {
+                var game = f[1];
+                f.Set(1, "free", "1");
+                f.Shift(1, game.Stake);
+                return (1, "free=1, but no free game was left");
             }),
             "a reward's amount changed" => Do(() =>
             {
