@@ -349,7 +349,8 @@ public class GameRecordTests : IDisposable
             Assert.Equal(long.MaxValue, player.Credit(EntryKind.Reward, 500).Number);
             Assert.True(record.Full);
             // The next is not stored, and the player is told once.
-            Assert.Equal(0, player.Play().Number);
+            player.Play();
+            Assert.Equal([long.MaxValue, long.MaxValue - 1], record.Entries().Select(s => s.Entry?.Number));
             Assert.StartsWith("game record: entry numbers have reached 9223372036854775807, the last it can give; later games are not recorded", record.TakeNotice());
             player.Credit(EntryKind.Reward, 500);
             Assert.Null(record.TakeNotice());

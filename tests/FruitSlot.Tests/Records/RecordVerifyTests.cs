@@ -294,9 +294,9 @@ public class RecordVerifyTests : IDisposable
         using (var record = folder.Open())
         {
             var reward = new TablePlayer(record, 3, folder.Time) { Balance = folder.StoredBalance }.Credit(EntryKind.Reward, 500);
-            Assert.Equal(RecordEntry.ChainAfter(unlinked[13]), reward.Chain);
             folder.StoredBalance = reward.BalanceAfter;
         }
+        Assert.Equal(RecordEntry.ChainAfter(unlinked[13]), RecordFolder.Field(folder.Lines()[14], "chain"));
         (check, text) = Verify();
         Assert.True(check.AllAgree, string.Join('\n', text));
 
@@ -338,13 +338,15 @@ public class RecordVerifyTests : IDisposable
             seed++;
         using (var record = folder.Open())
         {
+            // A game left mid-way, as records kept it before a game's leaving was part of its entry.
             var player = new TablePlayer(record, seed, folder.Time);
             player.Recorder.BeginGame(player.Engine, player.Random, 10, 80, lines1, 10000);
             int win = Spin(player.Engine, player.Random);
             player.Recorder.Spun(player.Engine);
             // Half the win was counted onto the balance when the player left; the settlement paid the rest.
             long left = 10000 - 80 + win / 2;
-            player.Recorder.Credit(EntryKind.Settlement, win - win / 2, left, left + win - win / 2);
+            record.Append(player.Recorder.Open! with { BalanceAfter = left });
+            record.Append(new RecordEntry { Number = 0, Time = folder.Time.GetUtcNow(), Kind = EntryKind.Settlement, Amount = win - win / 2, BalanceBefore = left, BalanceAfter = left + win - win / 2 });
             folder.StoredBalance = left + win - win / 2;
         }
 
