@@ -1,5 +1,6 @@
 using FruitSlot.Engine;
 using FruitSlot.Services;
+using FruitSlot.Session;
 
 namespace FruitSlot.Records;
 
@@ -21,16 +22,11 @@ public sealed record RecordCheck(IReadOnlyList<CheckLine> Lines)
 /// <summary>Plays recorded games again on a fresh engine, from where their spins started, and checks what followed them.</summary>
 public static class GameReplay
 {
-    // The rules a game's entry is checked against, as the table plays them.
-    private const int QuickDoubleDraws = 14;
+    // How the table decides, as an entry is checked against it; the amounts are the cycle's own.
     private const int QuickDoubleBigAbove = 6;
     private const int CardBigFrom = 7, CardSmallUpTo = 7;
-    private static readonly int[] CardLadder = [2, 4, 8, 16, 50];
-    private const int FreeGamesPerCherry = 5;
     private const int BellFull = 3, CherryFull = 7;
-
-    /// <summary>The table's tiers: its bet ceiling and the two progressive prizes paid in full at that ceiling.</summary>
-    private static readonly (int BetMax, int Bell, int Cherry)[] Tiers = [(1600, 50000, 5000), (4000, 100000, 10000), (7200, 300000, 30000)];
+    private static readonly ProgressiveTier[] Tiers = [ProgressiveTier.Default, ProgressiveTier.High, ProgressiveTier.Top];
 
     /// <summary>
     /// Plays the game's spin again and checks its bet, its double-ups, its progressive prizes and
@@ -110,8 +106,8 @@ public static class GameReplay
             else if (QuickDraw(round.Cards) is { } draw)
             {
                 level = 0;
-                if (draw is < 0 or >= QuickDoubleDraws)
-                    problem = $"draws {RecordText.Text(draw)}, outside 0..{RecordText.Text(QuickDoubleDraws - 1)}";
+                if (draw is < 0 or >= TableCycle.QuickDraws)
+                    problem = $"draws {RecordText.Text(draw)}, outside 0..{RecordText.Text(TableCycle.QuickDraws - 1)}";
                 else if ((big ? draw > QuickDoubleBigAbove : draw <= QuickDoubleBigAbove) != round.Won)
                     problem = $"draw {RecordText.Text(draw)} {(round.Won ? "loses" : "wins")} on {round.Guess}";
                 else if (round.Result != (round.Won ? 2 * (Int128)round.Staked : 0))
@@ -122,12 +118,12 @@ public static class GameReplay
                 if (level == 0)
                     cardBase = round.Staked;
                 level++;
-                if (level > CardLadder.Length)
+                if (level > TableCycle.CardLadder.Count)
                 {
-                    differences.Add($"{name} is a card game's level {RecordText.Text(level)}; it has {RecordText.Text(CardLadder.Length)}");
+                    differences.Add($"{name} is a card game's level {RecordText.Text(level)}; it has {RecordText.Text(TableCycle.CardLadder.Count)}");
                     break;
                 }
-                Int128 pays = round.Won ? (Int128)cardBase * CardLadder[level - 1] : 0;
+                Int128 pays = round.Won ? (Int128)cardBase * TableCycle.CardLadder[level - 1] : 0;
                 if ((big ? rank >= CardBigFrom : rank <= CardSmallUpTo) != round.Won)
                     problem = $"card {round.Cards} {(round.Won ? "loses" : "wins")} on {round.Guess}";
                 else if (round.Result != pays)
@@ -188,18 +184,16 @@ public static class GameReplay
                 differences.Add($"the {prize.Name} prize is paid {RecordText.Text(group.Count())} times");
             if (count < full)
                 differences.Add($"{prize.Name}:{RecordText.Text(prize.Amount)} paid, but the spin left the {prize.Name} counter at {RecordText.Text(count)} of {RecordText.Text(full)}");
-            var shares = tiers.Select(t => Share(prize.Name == "bell" ? t.Bell : t.Cherry, game.Stake, t.BetMax)).Distinct().ToList();
+            var shares = tiers.Select(t => t.Share(prize.Name == "bell" ? t.Bell : t.Cherry, game.Stake)).Distinct().ToList();
             if (tiers.Count > 0 && !shares.Contains(prize.Amount))
                 differences.Add($"{prize.Name}:{RecordText.Text(prize.Amount)} is not the prize at stake {RecordText.Text(game.Stake)} ({string.Join(" or ", shares.Select(s => RecordText.Text(s)))})");
         }
     }
 
-    private static long Share(int prize, int stake, int betMax) => (long)prize * stake / betMax;
-
     private static void CheckFreeGames(RecordEntry game, List<string> differences)
     {
         int cherries = game.Progressive.Count(p => p.Name == "cherry");
-        int awarded = cherries * FreeGamesPerCherry;
+        int awarded = cherries * TableCycle.CherryFreeGames;
         if (game.FreeGamesAwarded != awarded)
             differences.Add(cherries == 0
                 ? $"free_games={RecordText.Text(game.FreeGamesAwarded)} without a cherry prize"
@@ -252,7 +246,7 @@ public static class GameReplay
                 // What came before is not kept: the counters are not known, nor the free games
                 // left, up to the five a cherry prize gives (they last until the program ends).
                 counters = null;
-                freeLeft = entry.Number > 1 ? FreeGamesPerCherry : 0;
+                freeLeft = entry.Number > 1 ? TableCycle.CherryFreeGames : 0;
             }
             if (entry.IsGame)
             {
@@ -263,7 +257,7 @@ public static class GameReplay
                 if (entry.Free && freeLeft == 0)
                     problems.Add("free=1, but no free game was left");
                 // A free game is played whenever one is left: a paid one means none were.
-                freeLeft = entry.FreeGamesAwarded > 0 ? FreeGamesPerCherry : entry.Free ? Math.Max(0, freeLeft - 1) : 0;
+                freeLeft = entry.FreeGamesAwarded > 0 ? TableCycle.CherryFreeGames : entry.Free ? Math.Max(0, freeLeft - 1) : 0;
             }
             var next = entry.Number < long.MaxValue ? byNumber.GetValueOrDefault(entry.Number + 1)?.Entry : null;
             CheckBalances(entry, previous?.Entry, next, problems);
