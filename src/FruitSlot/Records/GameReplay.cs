@@ -224,10 +224,20 @@ public static class GameReplay
         long last = Math.Max(newest, (nextNumber ?? 1) - 1);
         long first = last > GameRecord.Capacity ? last - GameRecord.Capacity + 1 : 1;
         var found = new List<CheckLine>();
+        long? missingFrom = null;
         for (long n = first; n > 0 && n <= last; n++)
         {
-            if (!byNumber.ContainsKey(n) && !damagedSlots.Contains(GameRecord.SlotOf(n)))
-                found.Add(new CheckLine(n, $"#{RecordText.Text(n)} missing: {GameRecord.SlotKey(GameRecord.SlotOf(n))} does not hold it", false));
+            bool missing = !byNumber.ContainsKey(n) && !damagedSlots.Contains(GameRecord.SlotOf(n));
+            if (missing)
+                missingFrom ??= n;
+            if (missingFrom is { } from && (!missing || n == last))
+            {
+                long to = missing ? n : n - 1;
+                found.Add(new CheckLine(to, from == to
+                    ? $"#{RecordText.Text(to)} missing: {GameRecord.SlotKey(GameRecord.SlotOf(to))} does not hold it"
+                    : $"#{RecordText.Text(from)} to #{RecordText.Text(to)} missing: the record holds none of these {RecordText.Text(to - from + 1)}", false));
+                missingFrom = null;
+            }
             if (n == long.MaxValue)
                 break;
         }

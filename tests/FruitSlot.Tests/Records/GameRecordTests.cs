@@ -89,6 +89,12 @@ public class GameRecordTests : IDisposable
         (lines, agree) = GameReplay.Verify(shorter.Entries(), shorter.NextNumber);
         Assert.False(agree);
         Assert.Equal(["#39 game ok", "#38 missing: entry.037 does not hold it"], lines.TakeLast(2));
+        // A run of them is one line.
+        kept.Remove(39);
+        kept.Remove(40);
+        folder.Rewrite(kept, relink: false);
+        (lines, _) = GameReplay.Verify(GameRecord.Read(folder.Path)!.Entries(), 166);
+        Assert.Equal(["#41 game ok", "#38 to #40 missing: the record holds none of these 3"], lines.TakeLast(2));
     }
 
     [Fact]

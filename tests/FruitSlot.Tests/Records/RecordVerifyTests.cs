@@ -324,8 +324,7 @@ public class RecordVerifyTests : IDisposable
         var (check, lines) = Verify();
 
         // Only the entries no longer there are named; the free games before the first paid one agree.
-        Assert.All(check.Lines.Where(l => !l.Agrees), l => Assert.EndsWith(" does not hold it", l.Text));
-        Assert.Equal(firstFree - 1, check.Lines.Count(l => !l.Agrees));
+        Assert.Equal($"#1 to #{firstFree - 1} missing: the record holds none of these {firstFree - 1}", Assert.Single(check.Lines, l => !l.Agrees).Text);
         Assert.Contains($"#{firstFree} game ok", lines);
     }
 
