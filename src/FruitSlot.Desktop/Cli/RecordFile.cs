@@ -11,9 +11,14 @@ internal static class RecordFile
     /// default preferences when null), read as it stands: a game may be playing on it. No file
     /// yet: nothing to show, exit 0. Nothing is created, locked or moved.
     /// </summary>
-    public static int Use(string? preferencesPath, Func<GameRecord, int> use)
+    public static int Use(string? preferencesPath, Func<GameRecord, int> use) => Use(preferencesPath, (record, _) => use(record));
+
+    /// <inheritdoc cref="Use(string?, Func{GameRecord, int})"/>
+    /// <param name="use">Also given the path of the preferences the record belongs to.</param>
+    public static int Use(string? preferencesPath, Func<GameRecord, string, int> use)
     {
-        string path = GameRecord.PathBeside(ConfigPaths.SystemFullPath(preferencesPath ?? ConfigPaths.DefaultPreferencesPath()));
+        preferencesPath = ConfigPaths.SystemFullPath(preferencesPath ?? ConfigPaths.DefaultPreferencesPath());
+        string path = GameRecord.PathBeside(preferencesPath);
         GameRecord? record;
         try
         {
@@ -30,6 +35,6 @@ internal static class RecordFile
             return Program.ExitOk;
         }
         Console.OutputEncoding = System.Text.Encoding.UTF8;
-        return use(record);
+        return use(record, preferencesPath);
     }
 }

@@ -10,6 +10,9 @@ public sealed record StoredEntry(int Slot, string Text, RecordEntry? Entry, stri
     public string SlotKey => GameRecord.SlotKey(Slot);
 }
 
+/// <summary>The balance the preferences file holds, or why there is none to compare the record with.</summary>
+public sealed record StoredBalance(string PreferencesPath, long? Balance, string? Missing);
+
 /// <summary>
 /// The player's game record: the last <see cref="Capacity"/> entries, games and the credits that
 /// are not games, and the session's and lifetime meters, in a file beside the preferences.
@@ -50,7 +53,8 @@ public sealed class GameRecord : IDisposable
             };
         // Past every entry kept, so a damaged counter cannot make a new entry take an old one's number.
         long newest = Entries().Select(s => s.Entry?.Number ?? 0).DefaultIfEmpty(0).Max();
-        NextNumber = Math.Max(ReadLong(NextKey, 1), newest + 1);
+        Full = newest == long.MaxValue;
+        NextNumber = Full ? long.MaxValue : Math.Max(ReadLong(NextKey, 1), newest + 1);
         durableNext = NextNumber;
         Session = ReadMeters(SessionPrefix);
         Lifetime = ReadMeters(LifetimePrefix);
@@ -83,11 +87,41 @@ public sealed class GameRecord : IDisposable
     public static GameRecord? Read(string path)
     {
         path = Path.GetFullPath(path);
+        return ReadFlat(path, "game record file", "; the game moves it aside when it next opens it") is { } store ? new GameRecord(store, path) : null;
+    }
+
+    /// <summary>
+    /// The balance stored in the preferences file <paramref name="preferencesPath"/>, read as it
+    /// stands like <see cref="Read"/>; when there is none to compare with, the reason instead.
+    /// </summary>
+    public static StoredBalance ReadBalance(string preferencesPath, string key)
+    {
+        string path = Path.GetFullPath(preferencesPath);
+        try
+        {
+            if (ReadFlat(path, "preferences file", "") is not { } store)
+                return new StoredBalance(path, null, "there is no preferences file");
+            if (!store.HasKey(key))
+                return new StoredBalance(path, null, $"the preferences hold no {key}");
+            string text = store.GetString(key);
+            return RecordText.TryLong(text, out long balance)
+                ? new StoredBalance(path, balance, null)
+                : new StoredBalance(path, null, $"the preferences hold {key} as \"{text}\", which is no whole number");
+        }
+        catch (PreferencesRefusedException e)
+        {
+            return new StoredBalance(path, null, e.Message);
+        }
+    }
+
+    // A flat file of strings and integers as it stands, without the lock; null when there is no file.
+    private static MemoryPreferences? ReadFlat(string path, string kind, string unreadableNote)
+    {
         byte[]? data;
         try
         {
-            if (JsonFilePreferences.FileKind.NotRegular(path) is { } kind)
-                throw new PreferencesRefusedException($"{path} is not a regular file ({kind})");
+            if (JsonFilePreferences.FileKind.NotRegular(path) is { } what)
+                throw new PreferencesRefusedException($"{path} is not a regular file ({what})");
             data = JsonFilePreferences.ReadCapped(path);
         }
         catch (UnauthorizedAccessException)
@@ -101,9 +135,9 @@ public sealed class GameRecord : IDisposable
         if (data is null)
             return null;
         if (data.Length > JsonFilePreferences.MaxFileBytes)
-            throw new PreferencesRefusedException($"game record file {path} is unreadable (larger than 1 MiB); the game moves it aside when it next opens it");
+            throw new PreferencesRefusedException($"{kind} {path} is unreadable (larger than 1 MiB){unreadableNote}");
         if (!JsonFilePreferences.TryParse(data, out var entries, out string reason))
-            throw new PreferencesRefusedException($"game record file {path} is unreadable ({reason}); the game moves it aside when it next opens it");
+            throw new PreferencesRefusedException($"{kind} {path} is unreadable ({reason}){unreadableNote}");
         var store = new MemoryPreferences();
         foreach (var (key, value) in entries)
         {
@@ -112,7 +146,7 @@ public sealed class GameRecord : IDisposable
             else
                 store.SetInt(key, value.Int);
         }
-        return new GameRecord(store, path);
+        return store;
     }
 
     public string FilePath { get; }
@@ -126,6 +160,13 @@ public sealed class GameRecord : IDisposable
     /// <summary>Entries numbered below this are known to be on disk.</summary>
     public long DurableNext => Interlocked.Read(ref durableNext);
 
+    /// <summary>The last number a record can give is taken: no further entries are stored.</summary>
+    public bool Full { get; private set; }
+
+    // Told once, at the first entry refused.
+    private string? fullNotice;
+    private bool fullTold;
+
     public Meters Session { get; private set; }
     public Meters Lifetime { get; }
 
@@ -136,7 +177,14 @@ public sealed class GameRecord : IDisposable
     public IReadOnlyList<string> MeterProblems => meterProblems;
 
     /// <summary>The next problem with the file the player has not been told about, or null.</summary>
-    public string? TakeNotice() => file?.TakeNotice();
+    public string? TakeNotice() => file?.TakeNotice() ?? TakeFullNotice();
+
+    private string? TakeFullNotice()
+    {
+        string? notice = fullNotice;
+        fullNotice = null;
+        return notice;
+    }
 
     public static string SlotKey(int slot) => "entry." + slot.ToString("D3", CultureInfo.InvariantCulture);
 
@@ -160,17 +208,36 @@ public sealed class GameRecord : IDisposable
         return [.. stored.OrderBy(s => s.Entry is null).ThenByDescending(s => s.Entry?.Number ?? 0).ThenBy(s => s.Slot)];
     }
 
-    /// <summary>Stores <paramref name="entry"/> under <see cref="NextNumber"/>, over the oldest once full, counts it in the meters, and saves.</summary>
-    /// <returns>The entry as stored, with its number.</returns>
+    /// <summary>
+    /// Stores <paramref name="entry"/> under <see cref="NextNumber"/>, linked to the entry before
+    /// it, over the oldest once full, counts it in the meters, and saves. Once the last number is
+    /// taken (<see cref="Full"/>) nothing is stored and the player is told once: a number that
+    /// wrapped round would make every later entry read as damaged.
+    /// </summary>
+    /// <returns>The entry as stored, with its number and link; unchanged when nothing was stored.</returns>
     /// <exception cref="InvalidOperationException">The record was only read.</exception>
     public RecordEntry Append(RecordEntry entry)
     {
         if (file is null)
             throw new InvalidOperationException("a record that was only read takes no entries");
+        if (Full)
+        {
+            if (!fullTold)
+                fullNotice = $"game record: entry numbers have reached {RecordText.Text(long.MaxValue)}, the last it can give; "
+                    + $"later games are not recorded (move {FilePath} aside to start a new record)";
+            fullTold = true;
+            return entry;
+        }
         // A journalled entry keeps the number it was given; nothing may take an older one's.
-        entry = entry with { Number = Math.Max(NextNumber, entry.Number) };
-        file.SetString(SlotKey(SlotOf(entry.Number)), entry.ToString());
-        NextNumber = entry.Number + 1;
+        long number = Math.Max(NextNumber, entry.Number);
+        string previousKey = SlotKey(SlotOf(number - 1));
+        string? previous = number > 1 && store.HasKey(previousKey) ? store.GetString(previousKey) : null;
+        entry = entry with { Number = number, Chain = RecordEntry.ChainAfter(previous) };
+        file.SetString(SlotKey(SlotOf(number)), entry.ToString());
+        if (number == long.MaxValue)
+            Full = true;
+        else
+            NextNumber = number + 1;
         Session.Add(entry);
         Lifetime.Add(entry);
         file.SetInt(FormatKey, 1);
@@ -186,13 +253,14 @@ public sealed class GameRecord : IDisposable
 
     public void Dispose() => file?.Dispose();
 
-    private static int SlotOf(long number) => (int)((number - 1) % Capacity);
+    /// <summary>The slot entry <paramref name="number"/> is kept in.</summary>
+    public static int SlotOf(long number) => (int)((number - 1) % Capacity);
 
     private Meters ReadMeters(string prefix)
     {
         var meters = new Meters();
         foreach (var (name, _) in meters.Values().ToList())
-            meters.TrySet(name, Math.Max(0, ReadLong(prefix + name, 0)));
+            meters.Set(name, Math.Max(0, ReadLong(prefix + name, 0)));
         return meters;
     }
 

@@ -81,8 +81,8 @@ public sealed class Meters
         }
     }
 
-    /// <summary>Sets one meter by the name <see cref="Values"/> gives it; false for a name it does not know.</summary>
-    internal bool TrySet(string name, long value)
+    /// <summary>Sets one meter by the name <see cref="Values"/> gives it; a name it does not know is passed over.</summary>
+    internal void Set(string name, long value)
     {
         switch (name)
         {
@@ -96,11 +96,9 @@ public sealed class Meters
             case "credited": Credited = value; break;
             default:
                 int i = ProgressiveNames.IndexOf(name.EndsWith("_prizes", StringComparison.Ordinal) ? name[..^"_prizes".Length] : "");
-                if (i < 0)
-                    return false;
-                progressiveHits[i] = value;
+                if (i >= 0)
+                    progressiveHits[i] = value;
                 break;
         }
-        return true;
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using FruitSlot.Engine;
 using FruitSlot.Services;
@@ -23,8 +25,9 @@ public enum EntryKind
 
 /// <summary>
 /// One entry of the game record, kept as one line of <c>key=value</c> words:
-/// <c>#12 2026-12-23T22:40:01Z game bet=10x8 … balance_before=10000 balance_after=10060 rng=… engine=…</c>.
-/// A game keeps where its spin started (the random source's state and the engine's) so it can be played again.
+/// <c>#12 2026-12-23T22:40:01Z game bet=10x8 … balance_before=10000 balance_after=10060 rng=… engine=… betmax=1600 chain=…</c>.
+/// A game keeps where its spin started (the random source's state and the engine's) so it can be played again,
+/// and every entry the hash of the line before it, so an entry taken out, put in or changed shows.
 /// </summary>
 public sealed record RecordEntry
 {
@@ -59,6 +62,27 @@ public sealed record RecordEntry
     // Where the spin started; null when the random source could not tell.
     public RandomState? Random { get; init; }
     public EngineState? Engine { get; init; }
+
+    /// <summary>The table's bet ceiling when the game was played, which sets the progressive prizes; null when not known.</summary>
+    public int? BetMax { get; init; }
+
+    /// <summary>
+    /// The link to the entry before: <see cref="ChainLength"/> hex digits of the SHA-256 of its
+    /// stored line, or <see cref="ChainStart"/> for the first entry of a record; null in lines
+    /// written before entries were linked.
+    /// </summary>
+    public string? Chain { get; init; }
+
+    public const int ChainLength = 16;
+    public static readonly string ChainStart = new('0', ChainLength);
+
+    /// <summary>The link an entry following the stored line <paramref name="previousLine"/> carries; <see cref="ChainStart"/> when there is none.</summary>
+    public static string ChainAfter(string? previousLine) =>
+        previousLine is null
+            ? ChainStart
+            : Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(previousLine)))[..ChainLength];
+
+    private static bool IsChain(string text) => text.Length == ChainLength && text.All(char.IsAsciiHexDigitLower);
 
     public bool IsGame => Kind == EntryKind.Game;
 
@@ -118,7 +142,9 @@ public sealed record RecordEntry
         {
             yield return ("rng", Random?.ToString() ?? "-");
             yield return ("engine", Engine is { } e ? EngineText(e) : "-");
+            yield return ("betmax", BetMax is { } max ? RecordText.Text(max) : "-");
         }
+        yield return ("chain", Chain ?? "-");
     }
 
     public override string ToString() =>
@@ -127,8 +153,11 @@ public sealed record RecordEntry
     private static string TimeText(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
 
     private static string EngineText(EngineState e) =>
-        RecordText.Ints([e.Counters.Bell, e.Counters.Cherry, e.Counters.NetResult, e.Counters.SevensScriptPlace,
-            e.Counters.SinceAllScreen, e.Counters.SinceBigAllScreen, e.NarrowedSpinsLeft, e.SpinsBeforeSevens]);
+        CountersText(e.Counters) + "," + RecordText.Ints([e.NarrowedSpinsLeft, e.SpinsBeforeSevens]);
+
+    /// <summary>The six stored engine counters as the <c>engine</c> field begins with them.</summary>
+    public static string CountersText(EngineCounters c) =>
+        RecordText.Ints([c.Bell, c.Cherry, c.NetResult, c.SevensScriptPlace, c.SinceAllScreen, c.SinceBigAllScreen]);
 
     /// <summary>Reads a line that <see cref="ToString"/> wrote; false with a short reason for anything else.</summary>
     public static bool TryParse(string line, out RecordEntry entry, out string reason)
@@ -151,12 +180,25 @@ public sealed record RecordEntry
         }
         var read = new FieldReader(fields);
         long before = read.Long("balance_before"), after = read.Long("balance_after");
+        // Lines written before these fields were added have none.
+        string? chain = read.Optional("chain") switch
+        {
+            null or "-" => null,
+            { } text when IsChain(text) => text,
+            _ => read.Bad<string>("chain"),
+        };
         if (kind != EntryKind.Game)
         {
             long amount = read.Long("amount");
-            entry = new RecordEntry { Number = number, Time = time, Kind = kind, BalanceBefore = before, BalanceAfter = after, Amount = amount };
+            entry = new RecordEntry { Number = number, Time = time, Kind = kind, BalanceBefore = before, BalanceAfter = after, Amount = amount, Chain = chain };
             return read.Done(out reason);
         }
+        int? betMax = read.Optional("betmax") switch
+        {
+            null or "-" => null,
+            { } text when RecordText.TryInt(text, out int max) && max > 0 => max,
+            _ => read.Bad<int?>("betmax"),
+        };
         string rng = read.Text("rng"), engine = read.Text("engine");
         RandomState? random = null;
         if (rng != "-")
@@ -193,6 +235,8 @@ public sealed record RecordEntry
             FreeGamesAwarded = read.Int("free_games"),
             Random = random,
             Engine = engineState,
+            BetMax = betMax,
+            Chain = chain,
         };
         if (!read.Done(out reason))
             return false;
@@ -271,7 +315,15 @@ public sealed record RecordEntry
                 json.WriteString("engine", EngineText(e));
             else
                 json.WriteNull("engine");
+            if (BetMax is { } max)
+                json.WriteNumber("betmax", max);
+            else
+                json.WriteNull("betmax");
         }
+        if (Chain is { } chain)
+            json.WriteString("chain", chain);
+        else
+            json.WriteNull("chain");
         json.WriteEndObject();
 
         void Numbers(string name, int[] values)
@@ -287,6 +339,9 @@ public sealed record RecordEntry
     private sealed class FieldReader(Dictionary<string, string> fields)
     {
         private string? problem;
+
+        /// <summary>A field older lines may lack: null when absent.</summary>
+        public string? Optional(string key) => fields.GetValueOrDefault(key);
 
         public string Text(string key)
         {
@@ -307,7 +362,7 @@ public sealed record RecordEntry
 
         public bool Bad(string key) => Bad<bool>(key);
 
-        private T? Bad<T>(string key)
+        public T? Bad<T>(string key)
         {
             problem ??= fields.ContainsKey(key) ? $"malformed {key}" : $"no {key}";
             return default;

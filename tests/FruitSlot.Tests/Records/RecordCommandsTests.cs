@@ -91,7 +91,55 @@ public class RecordCommandsTests : IDisposable
         folder.EditEntry(17, line => RecordFolder.WithField(line, "window", "0,0,0,0,0,0,0,0,0"));
         (code, output, _) = Run("history", "--prefs", folder.Preferences, "--verify");
         Assert.Equal(1, code);
-        Assert.StartsWith("#17 game differs: window=0,0,0,0,0,0,0,0,0 replayed ", Assert.Single(Lines(output), l => !l.Contains(" ok", StringComparison.Ordinal)));
+        // The edited entry, and the link to it from the one after.
+        var bad = Lines(output).Where(l => !l.Contains(" ok", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, bad.Count);
+        Assert.StartsWith("#18 game differs: chain=", bad[0]);
+        Assert.EndsWith("it was changed, or entries were put in or taken out between them", bad[0]);
+        Assert.StartsWith("#17 game differs: window=0,0,0,0,0,0,0,0,0 replayed ", bad[1]);
+    }
+
+    [Fact]
+    public void Verify_compares_the_newest_balance_with_the_preferences_and_says_when_it_cannot()
+    {
+        folder.Play(42, games: 8);
+        long balance = folder.StoredBalance;
+
+        folder.StoredBalance = balance + 50000;
+        var (code, output, _) = Run("history", "--prefs", folder.Preferences, "--verify");
+        Assert.Equal(1, code);
+        Assert.Equal($"#8 game differs: balance_after={balance} but the preferences hold {balance + 50000}", Lines(output)[0]);
+
+        // --last judges the newest entries it shows.
+        folder.EditEntry(2, line => RecordFolder.WithField(line, "win", "7"));
+        folder.StoredBalance = balance;
+        (code, output, _) = Run("history", "--prefs", folder.Preferences, "--verify", "--last", "3");
+        Assert.Equal((0, 3), (code, Lines(output).Length));
+        Assert.Equal(1, Run("history", "--prefs", folder.Preferences, "--verify").Code);
+
+        foreach (var (content, why) in new[] { (null, "there is no preferences file"), ("{", $"preferences file {folder.Preferences} is unreadable ("), ("{\"Lumo_Credit\": \"many\"}", "the preferences hold Lumo_Credit as \"many\", which is no whole number") })
+        {
+            if (content is null)
+                File.Delete(folder.Preferences);
+            else
+                File.WriteAllText(folder.Preferences, content);
+            (code, output, _) = Run("history", "--prefs", folder.Preferences, "--verify", "--last", "3");
+            Assert.Equal(0, code);
+            Assert.StartsWith($"preferences {folder.Preferences}: not compared with the newest balance: ", Lines(output)[^1]);
+            Assert.Contains(why, Lines(output)[^1]);
+        }
+    }
+
+    [Fact]
+    public void Stats_shows_no_return_to_player_before_any_stake()
+    {
+        using (var record = folder.Open(newSession: true))
+            new TablePlayer(record, 1, folder.Time).Credit(EntryKind.Reward, 500);
+
+        var (code, output, _) = Run("stats", "--prefs", folder.Preferences);
+
+        Assert.Equal(0, code);
+        Assert.All(Lines(output), l => Assert.Contains(" won=0 return_to_player=- ", l));
     }
 
     [Fact]
@@ -110,6 +158,7 @@ public class RecordCommandsTests : IDisposable
         foreach (string key in new[] { "won", "return_to_player", "biggest_win", "bell_prizes", "cherry_prizes", "doubleups_won", "doubleups_lost", "rewards_watched" })
             Assert.Contains($" {key}=", lines[1]);
         Assert.Contains(" rewards_watched=1 ", lines[1]);
+        Assert.Matches(@" won=\d+ return_to_player=\d+\.\d\d% ", lines[1]);
     }
 
     [Fact]
@@ -127,9 +176,9 @@ public class RecordCommandsTests : IDisposable
     [Fact]
     public void A_record_a_game_is_playing_on_is_read_as_it_stands()
     {
-        folder.Play(7, games: 3);
+        var played = folder.Play(7, games: 3);
         using var held = folder.Open();
-        new TablePlayer(held, 8, folder.Time) { Balance = held.Entries()[0].Entry!.BalanceAfter }.Play();
+        folder.StoredBalance = new TablePlayer(held, 8, folder.Time, played.Engine.State) { Balance = played.Balance }.Play().BalanceAfter;
         held.Flush();
 
         var (code, output, error) = Run("history", "--prefs", folder.Preferences, "--verify");
