@@ -52,7 +52,8 @@ public sealed class GameRecorder(GameRecord? record, TimeProvider time, ITraceLo
     /// Call it right before <see cref="SlotEngine.Spin"/>, with nothing drawn in between.
     /// </summary>
     /// <param name="free">A free game: the stake is not taken from the balance.</param>
-    public void BeginGame(SlotEngine engine, IRandomSource random, int creditsPerUnit, int stake, ReadOnlySpan<int> lineBets, long balanceBefore, bool free = false)
+    /// <param name="betMax">The table's stake ceiling, which the bell and cherry prizes are shares of.</param>
+    public void BeginGame(SlotEngine engine, IRandomSource random, int creditsPerUnit, int stake, ReadOnlySpan<int> lineBets, long balanceBefore, bool free = false, int? betMax = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (Open is not null)
@@ -65,7 +66,7 @@ public sealed class GameRecorder(GameRecord? record, TimeProvider time, ITraceLo
         CheckChain(balanceBefore);
         Open = new RecordEntry
         {
-            Number = nextNumber++,
+            Number = TakeNumber(),
             Time = Now(),
             Kind = EntryKind.Game,
             BalanceBefore = balanceBefore,
@@ -76,6 +77,7 @@ public sealed class GameRecorder(GameRecord? record, TimeProvider time, ITraceLo
             Free = free,
             Random = (random as SeededRandomSource)?.State,
             Engine = engine.State,
+            BetMax = betMax,
         };
         doubleUps.Clear();
         progressive.Clear();
@@ -132,7 +134,7 @@ public sealed class GameRecorder(GameRecord? record, TimeProvider time, ITraceLo
         var ended = Add(game with { BalanceAfter = after });
         foreach (var (kind, amount) in deferred)
         {
-            Add(new RecordEntry { Number = nextNumber++, Time = Now(), Kind = kind, Amount = amount, BalanceBefore = after, BalanceAfter = after + amount });
+            Add(new RecordEntry { Number = TakeNumber(), Time = Now(), Kind = kind, Amount = amount, BalanceBefore = after, BalanceAfter = after + amount });
             after += amount;
         }
         deferred.Clear();
@@ -150,7 +152,7 @@ public sealed class GameRecorder(GameRecord? record, TimeProvider time, ITraceLo
             return;
         }
         CheckChain(balanceBefore);
-        Add(new RecordEntry { Number = nextNumber++, Time = Now(), Kind = kind, Amount = amount, BalanceBefore = balanceBefore, BalanceAfter = balanceAfter });
+        Add(new RecordEntry { Number = TakeNumber(), Time = Now(), Kind = kind, Amount = amount, BalanceBefore = balanceBefore, BalanceAfter = balanceAfter });
     }
 
     /// <summary>
@@ -186,7 +188,7 @@ public sealed class GameRecorder(GameRecord? record, TimeProvider time, ITraceLo
                 pending.Add(entry);
                 toAppend++;
             }
-            nextNumber = Math.Max(nextNumber, entry.Number + 1);
+            nextNumber = Math.Max(nextNumber, entry.Number == long.MaxValue ? entry.Number : entry.Number + 1);
             lastBalance = entry.BalanceAfter;
         }
         if (open is not null)
@@ -197,11 +199,14 @@ public sealed class GameRecorder(GameRecord? record, TimeProvider time, ITraceLo
             progressive.Clear();
             progressive.AddRange(open.Progressive);
             freeGames = open.FreeGamesAwarded;
-            nextNumber = Math.Max(nextNumber, open.Number + 1);
+            nextNumber = Math.Max(nextNumber, open.Number == long.MaxValue ? open.Number : open.Number + 1);
         }
         deferred.Clear();
         deferred.AddRange(aside);
     }
+
+    // The numbers end at the 64-bit limit: the record takes nothing past it, and says so once.
+    private long TakeNumber() => nextNumber == long.MaxValue ? long.MaxValue : nextNumber++;
 
     private RecordEntry Add(RecordEntry entry)
     {

@@ -26,7 +26,7 @@ public static class GameReplay
     private const int QuickDoubleBigAbove = 6;
     private const int CardBigFrom = 7, CardSmallUpTo = 7;
     private const int BellFull = 3, CherryFull = 7;
-    private static readonly ProgressiveTier[] Tiers = [ProgressiveTier.Default, ProgressiveTier.High, ProgressiveTier.Top];
+    private static readonly ProgressiveTier[] Tiers = [.. ProgressiveTier.All];
 
     /// <summary>
     /// Plays the game's spin again and checks its bet, its double-ups, its progressive prizes and

@@ -7,5 +7,5 @@ public sealed class Player
     public int LanguageMode { get; set; }
 
     /// <summary>The stake ceiling in credits, and the divisor of the bell and cherry prizes.</summary>
-    public int BetMax { get; set; } = 1600;
+    public int BetMax { get; set; } = Engine.GameRules.StartingTier.BetCeiling;
 }

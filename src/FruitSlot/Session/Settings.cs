@@ -23,7 +23,7 @@ public sealed class Settings
     public const string Key_PlayTakesWin = "Setting_PlayTakesWin";
 
     /// <summary>The auto-play lengths a player picks from; 0 plays until stopped.</summary>
-    public static readonly int[] AutoSpinChoices = [0, 10, 25, 50, 100];
+    public static readonly System.Collections.Immutable.ImmutableArray<int> AutoSpinChoices = [0, 10, 25, 50, 100];
 
     /// <summary>Music volume, 0..100.</summary>
     public int MusicVolume { get; set; } = 100;

@@ -1,3 +1,4 @@
+using FruitSlot.Engine;
 namespace FruitSlot.Session;
 
 // The two double-ups on a presented win. Each result is journalled as it is decided, so a
@@ -5,7 +6,7 @@ namespace FruitSlot.Session;
 public sealed partial class TableCycle
 {
     /// <summary>The card game's multiples by level won.</summary>
-    public static readonly IReadOnlyList<int> CardLadder = [2, 4, 8, 16, 50];
+    public static IReadOnlyList<int> CardLadder => GameRules.DoubleUpLadder;
 
     /// <summary>The quick double's draw: 0..13, big on 7 and above.</summary>
     public const int QuickDraws = 14;

@@ -34,7 +34,7 @@ public sealed partial class TableCycle
         ClearWinBoxes = 1;
         var platform = session.Platform;
         // The record takes the chance's state right before the spin draws from it.
-        Recorder.BeginGame(Engine, platform.Random, creditsPerUnit, stake, lineUnits, before, free);
+        Recorder.BeginGame(Engine, platform.Random, creditsPerUnit, stake, lineUnits, before, free, Tier.BetMax);
         Engine.Spin(creditsPerUnit, stake, lineUnits, platform.Random, platform.Trace);
         Recorder.Spun(Engine);
         // Owed from the moment it is drawn: leaving while the reels still turn pays it.

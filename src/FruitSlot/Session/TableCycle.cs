@@ -10,13 +10,16 @@ namespace FruitSlot.Session;
 /// <param name="BetMax">The stake ceiling in credits, and the divisor of the bell and cherry prizes.</param>
 public sealed record ProgressiveTier(int BetMax, int Bell, int Cherry)
 {
-    public static readonly ProgressiveTier Default = new(1600, 50000, 5000);
-    public static readonly ProgressiveTier High = new(4000, 100000, 10000);
-    public static readonly ProgressiveTier Top = new(7200, 300000, 30000);
+    /// <summary>Every tier a table can play at, the starting one first.</summary>
+    public static IEnumerable<ProgressiveTier> All => [Default, .. GameRules.RaisedTiers.Select(Of)];
 
-    /// <summary>The tier a table opened with <paramref name="balance"/> plays at.</summary>
-    public static ProgressiveTier ForBalance(long balance) =>
-        balance > 1000000 ? Top : balance > 500000 ? High : Default;
+    /// <summary>The tier a table opens at until a larger balance raises it.</summary>
+    public static readonly ProgressiveTier Default = Of(GameRules.StartingTier);
+
+    /// <summary>The tier a table opened with <paramref name="balance"/> plays at, by the rules' tiers.</summary>
+    public static ProgressiveTier ForBalance(long balance) => GameRules.RaisedTier(balance) is { } raised ? Of(raised) : Default;
+
+    private static ProgressiveTier Of(BalanceTier tier) => new(tier.BetCeiling, tier.BellPrize, tier.CherryPrize);
 
     /// <summary>What a full meter of <paramref name="prize"/> pays at <paramref name="stake"/>: its share of the ceiling; 64-bit inside.</summary>
     public int Share(int prize, int stake) => (int)((long)prize * stake / BetMax);
@@ -62,18 +65,18 @@ public readonly record struct PrizesDue(int Bell, int Cherry)
 public sealed partial class TableCycle
 {
     /// <summary>Free games a full cherry meter awards.</summary>
-    public const int CherryFreeGames = 5;
+    public const int CherryFreeGames = GameRules.CherryFreeGames;
 
     /// <summary>A rewarded video watched at the table.</summary>
-    public const int VideoReward = 5000;
+    public const int VideoReward = GameRules.TableVideoReward;
 
     /// <summary>The table's free credits when a stake cannot be paid and no video is there.</summary>
-    public const int Refill = 5000;
+    public const int Refill = GameRules.Refill;
 
     /// <summary>The spin-count mission's bonus, and the spin cycles it takes.</summary>
-    public const int MissionBonus = 3000;
+    public const int MissionBonus = GameRules.MissionBonus;
 
-    public const int MissionCycles = 50;
+    public const int MissionCycles = GameRules.MissionSpins;
 
     private readonly GameSession session;
 

@@ -55,7 +55,7 @@ public sealed class Wallet
     /// </summary>
     public const long MaxCoins = 1_000_000_000_000_000_000;
 
-    public const long StartingCoins = 10000;
+    public const long StartingCoins = GameRules.StartingBalance;
 
     private readonly IPreferences prefs;
     private readonly SlotEngine engine;

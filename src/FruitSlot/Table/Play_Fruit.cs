@@ -77,7 +77,7 @@ public sealed partial class Play_Fruit : GameComponent
     public SceneObject Tip = null!;
     public Cs_MsgTip Cs_Tip = null!;
     public int Ads_cnt;
-    public int Ads_NeedCnt = 50;
+    public int Ads_NeedCnt = TableCycle.MissionCycles;
     public int Ads_mode = 0;
     public SceneObject WaitUI = null!;
     public bool IsShowPayTable => PayTablePage.IsOpen;
