@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using System.CommandLine;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
@@ -21,7 +22,7 @@ internal static class CardGameCommand
 
     private static void Open(Scene scene, int stake)
     {
-        GsData.LanguageMode = DeviceLanguage.Mode(PlatformContext.Current.Device.Language);
+        scene.Get<GameSession>().Player.LanguageMode = DeviceLanguage.Mode(scene.Platform!.Device.Language);
         CardGameTemplate.Register(scene.Templates);
         CardGameTableSide.Build(scene, stake);
     }

@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using System.CommandLine;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
@@ -25,11 +26,12 @@ internal static class TableCommand
         // Leaving the table goes to the loading screen; alone, the table has none to go to and quits.
         if (!scene.Templates.Contains(TemplateNames.Loading))
             scene.Templates.Register(TemplateNames.Loading, root => root.AddComponent<QuitOnStart>());
-        var context = PlatformContext.Current;
+        var context = scene.Platform!;
+        var player = scene.Get<GameSession>().Player;
         if (!context.Preferences.HasKey(VornData.Key_Credit))
-            MyTools.SetLong(VornData.Key_Credit, GameRules.StartingBalance);
-        GsData.LanguageMode = DeviceLanguage.Mode(context.Device.Language);
-        scene.Instantiate(TemplateNames.Table(GsData.LanguageMode));
+            context.Preferences.SetString(VornData.Key_Credit, GameRules.StartingBalance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        player.LanguageMode = DeviceLanguage.Mode(context.Device.Language);
+        scene.Instantiate(TemplateNames.Table(player.LanguageMode));
     }
 
     private sealed class QuitOnStart : Component

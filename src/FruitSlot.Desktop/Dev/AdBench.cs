@@ -25,7 +25,7 @@ public sealed class AdBench : Component
     public static void Open(Scene scene)
     {
         MsgTipTemplate.Register(scene.Templates);
-        GsData.LanguageMode = DeviceLanguage.Mode(PlatformContext.Current.Device.Language);
+        scene.Get<GameSession>().Player.LanguageMode = DeviceLanguage.Mode(scene.Platform!.Device.Language);
         var root = new SceneObject("AdBench") { Size = new(Canvas.Width, Canvas.Height) };
         root.AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(GameArt.Cabinet));
         var bench = root.AddComponent<AdBench>();

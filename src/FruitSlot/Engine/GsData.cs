@@ -10,24 +10,12 @@ public static class GsData
     /// <inheritdoc cref="Wallet.MaxCoins"/>
     public const long MaxCoins = Wallet.MaxCoins;
 
-    /// <summary>The credit balance; stored as decimal text under "Lumo_Credit". Setting it is a fixture's start, not a move: play moves it through the wallet.</summary>
-    public static long MyCoins
-    {
-        get => GameSession.Current.Wallet.Balance;
-        set => GameSession.Current.Wallet.Reset(value);
-    }
+    /// <summary>The credit balance; stored as decimal text under "Lumo_Credit". A view: play moves it through the wallet.</summary>
+    public static long MyCoins => GameSession.Current.Wallet.Balance;
 
     /// <inheritdoc cref="Player.LanguageMode"/>
-    public static int LanguageMode
-    {
-        get => GameSession.Current.Player.LanguageMode;
-        set => GameSession.Current.Player.LanguageMode = value;
-    }
+    public static int LanguageMode => GameSession.Current.Player.LanguageMode;
 
     /// <inheritdoc cref="Player.BetMax"/>
-    public static int MyBetMax
-    {
-        get => GameSession.Current.Player.BetMax;
-        set => GameSession.Current.Player.BetMax = value;
-    }
+    public static int MyBetMax => GameSession.Current.Player.BetMax;
 }

@@ -187,14 +187,6 @@ public static partial class VornData
         GameSession.Current.Wallet.LoadWithCounters(platform.Trace, platform.Random);
     }
 
-    /// <summary>Writes the six counters and saves the store.</summary>
-    public static void Save_GameData()
-    {
-        var prefs = Platform.Preferences;
-        Engine.WriteCounters(prefs);
-        prefs.Save();
-    }
-
-    /// <inheritdoc cref="SlotEngine.WriteCounters"/>
-    public static void WriteCounters(IPreferences prefs) => Engine.WriteCounters(prefs);
+    /// <summary>Writes the six counters and saves the store, through the wallet's journalled save.</summary>
+    public static void Save_GameData() => GameSession.Current.Wallet.SaveWithCounters();
 }

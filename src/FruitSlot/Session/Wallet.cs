@@ -110,6 +110,13 @@ public sealed class Wallet
     /// <summary>Writes what the run's journal adds to each save of the balance (the game under way, the record's entries).</summary>
     internal IJournal? Journal { get; set; }
 
+    /// <summary>Writes the balance, the counters whether loaded or not, and the journal, in one save.</summary>
+    public void SaveWithCounters()
+    {
+        engine.WriteCounters(prefs);
+        Save();
+    }
+
     /// <summary>Writes the balance, with the counters once loaded and the journal, in one save.</summary>
     public void Save()
     {

@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
 using FruitSlot.Engine;
@@ -21,7 +22,7 @@ public class TextsTests
     public void The_ad_overlay_writes_the_words_of_its_language_table(int language, AdKind kind)
     {
         var host = new HeadlessHost(new HeadlessOptions { Templates = AdTemplates.Register });
-        GsData.LanguageMode = language;
+        GameSession.Current.Player.LanguageMode = language;
         var words = Texts.For(language);
         var overlay = host.Instantiate(AdTemplates.Overlay).RequireComponent<AdOverlay>();
         overlay.Kind = kind;
@@ -49,7 +50,7 @@ public class TextsTests
 
         foreach (var language in (int[])[0, 1, 0])
         {
-            GsData.LanguageMode = language;
+            GameSession.Current.Player.LanguageMode = language;
             var shown = Shown(host.Instantiate(template)).ToList();
             Assert.Contains(caption(Texts.For(language)), shown);
             Assert.DoesNotContain(caption(Texts.For(1 - language)), shown);

@@ -18,7 +18,7 @@ internal sealed class CardTable
         GameArt.RegisterAll();
         Random = new ScriptedRandomSource(fallback);
         Host = new HeadlessHost(new HeadlessOptions { Random = Random, Templates = CardGameTemplate.Register, Language = language, DeltaTime = delta });
-        GsData.LanguageMode = DeviceLanguage.IsTraditionalChinese(language) ? 0 : 1;
+        Host.Session.Player.LanguageMode = DeviceLanguage.IsTraditionalChinese(language) ? 0 : 1;
         Host.Session.Table.CardStake = stake;
         Host.Session.Table.Owed.Decide(stake);
         Game = Host.Instantiate(CardGameTemplate.Name).RequireComponent<Cs_Compare>();

@@ -244,13 +244,14 @@ public class GeneratorTests
         VornData.SP7_Fin_Type_inx = 13;
         EngineHarness.Spin();
         Assert.Equal(1, h.Prefs.SaveCount);
-        Assert.Equal(
-            new Dictionary<string, int>
-            {
-                ["Prix_Bell_Cnt"] = 2, ["Prix_Cherry_Cnt"] = 0, ["WinLost"] = -80,
-                ["SP7_Fin_Type_inx"] = 13, ["No_All_cnt"] = 1, ["No_AllBIG_cnt"] = 1,
-            },
-            h.Prefs.Entries.ToDictionary(e => e.Key, e => e.Value.Int));
+        var counters = new Dictionary<string, int>
+        {
+            ["Prix_Bell_Cnt"] = 2, ["Prix_Cherry_Cnt"] = 0, ["WinLost"] = -80,
+            ["SP7_Fin_Type_inx"] = 13, ["No_All_cnt"] = 1, ["No_AllBIG_cnt"] = 1,
+        };
+        // In the one save of the balance and the journal.
+        Assert.Equal(counters, h.Prefs.Entries.Where(e => counters.ContainsKey(e.Key)).ToDictionary(e => e.Key, e => e.Value.Int));
+        Assert.True(h.Prefs.HasKey(VornData.Key_Credit));
     }
 
     [Theory]

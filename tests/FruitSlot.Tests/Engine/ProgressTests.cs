@@ -142,8 +142,8 @@ public class ProgressTests
         VornData.Small_Rate = 50;
         VornData.Next_SP7_Cnt = 0;
         VornData.Roll_Fin[3] = 9;
-        GsData.MyCoins = 5;
-        GsData.MyBetMax = 7200;
+        GameSession.Current.Wallet.Reset(5);
+        GameSession.Current.Player.BetMax = 7200;
         GameSession.Begin(PlatformContext.Current);
         Assert.Equal((70, 5, 0), (VornData.Small_Rate, VornData.Next_SP7_Cnt, VornData.Roll_Fin[3]));
         Assert.Equal((10000L, 1600, 0), (GsData.MyCoins, GsData.MyBetMax, GsData.LanguageMode));

@@ -18,7 +18,7 @@ public class FreeChipTests
     public void Without_a_video_a_stake_of_7200_from_near_nothing_takes_two_refills_and_then_spins()
     {
         var t = new OfferTable(balance: 50, fill: AdFill.None);
-        GsData.MyBetMax = 7200; // as an earlier table on a balance of over a million left it
+        GameSession.Current.Player.BetMax = 7200; // as an earlier table on a balance of over a million left it
         Assert.True(t.Click("Deck/MyBTN_BetMax"));
         Assert.Equal(7200, t.T.TotalBet);
 

@@ -1,3 +1,4 @@
+using FruitSlot.Session;
 using System.Globalization;
 using FruitSlot.Advertising.Simulated;
 using FruitSlot.Assets;
@@ -55,7 +56,7 @@ internal sealed class OfferTable
     /// <summary>Opens a new table; its first tick runs the activation's "PA_Ini".</summary>
     public void Open()
     {
-        GsData.LanguageMode = english ? 1 : 0;
+        GameSession.Current.Player.LanguageMode = english ? 1 : 0;
         var root = Host.Instantiate(english ? TableTemplate.En : TableTemplate.Tw);
         Root = root.Name;
         table = root.RequireComponent<Play_Fruit>();
