@@ -42,7 +42,7 @@ public static class PreferencesStore
     /// <summary>The player's game record beside <paramref name="prefs"/>, its session meters started again.</summary>
     /// <exception cref="PreferencesRefusedException">As for the preferences.</exception>
     public static GameRecord OpenRecord(JsonFilePreferences prefs, ITraceLog trace) =>
-        GameRecord.Open(GameRecord.PathBeside(prefs.FilePath), TimeProvider.System, trace, writeBehind: true, newSession: true, queue: prefs.Queue);
+        GameRecord.Open(GameRecord.PathBeside(prefs.FilePath), TimeProvider.System, trace, writeBehind: true, newSession: true, queue: prefs.Queue, modeLike: prefs.FilePath);
 
     /// <summary>Tells the player of a game the last run left open and this start completed.</summary>
     public static void ReportRecovered(GameSession session, Scene scene)

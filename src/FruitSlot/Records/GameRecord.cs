@@ -67,9 +67,10 @@ public sealed class GameRecord : IDisposable
     /// <param name="newSession">A run of the game starts: the session meters start again from zero.</param>
     /// <exception cref="PreferencesRefusedException">The file is another copy's, or is not a file; its message is the one line to show.</exception>
     /// <param name="queue">The writer the record shares with the preferences, so it never reaches the disk ahead of them.</param>
-    public static GameRecord Open(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool newSession = false, SaveQueue? queue = null)
+    /// <param name="modeLike">The preferences file, whose mode a new record file is given: it is as private as they are.</param>
+    public static GameRecord Open(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool newSession = false, SaveQueue? queue = null, string? modeLike = null)
     {
-        var file = new JsonFilePreferences(path, time, trace, writeBehind, fileKind: "game record", queue: queue);
+        var file = new JsonFilePreferences(path, time, trace, writeBehind, fileKind: "game record", queue: queue, modeLike: modeLike);
         var record = new GameRecord(file, file.FilePath);
         if (newSession)
         {

@@ -172,6 +172,13 @@ public sealed class GameRecorder(GameRecord? record, TimeProvider time, ITraceLo
         toAppend = 0;
         long durable = record.DurableNext;
         pending.RemoveAll(e => e.Number < durable);
+        // A record that cannot be written (a full disk) keeps its newest entries waiting in the
+        // preferences, as many as it keeps: older ones would be overwritten in it anyway.
+        if (pending.Count > GameRecord.Capacity)
+        {
+            Log($"game record: {RecordText.Text(pending.Count - GameRecord.Capacity)} entries waiting to be written are dropped; the record keeps only its last {RecordText.Text(GameRecord.Capacity)}");
+            pending.RemoveRange(0, pending.Count - GameRecord.Capacity);
+        }
     }
 
     /// <summary>

@@ -45,6 +45,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     // The file the data lives in: FilePath, or where its symbolic links lead.
     private readonly string target;
     private readonly bool explicitPath;
+    private readonly string? modeLike;
     private readonly string fileKind;
 
     // Held while the store may write; null without the lock, and once disposed.
@@ -74,8 +75,10 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
     /// the disk in the order their saves were asked for; the store's own when null.
     /// </param>
     /// <exception cref="PreferencesRefusedException">The file cannot be used; its message is the one line to show.</exception>
-    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool explicitPath = false, string fileKind = "preferences", SaveQueue? queue = null)
+    /// <param name="modeLike">A file whose mode a new file of this store is given (the record takes the preferences' own), instead of the umask's.</param>
+    public JsonFilePreferences(string path, TimeProvider time, ITraceLog? trace = null, bool writeBehind = false, bool explicitPath = false, string fileKind = "preferences", SaveQueue? queue = null, string? modeLike = null)
     {
+        this.modeLike = modeLike;
         ArgumentException.ThrowIfNullOrEmpty(fileKind);
         this.fileKind = fileKind;
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -190,7 +193,7 @@ public sealed partial class JsonFilePreferences : MemoryPreferences, IDisposable
                 throw new IOException($"the {fileKind} would exceed 1 MiB");
             string folder = Path.GetDirectoryName(target)!;
             Directory.CreateDirectory(folder);
-            UnixFileMode? mode = ModeOf(target);
+            UnixFileMode? mode = ModeOf(target) ?? (modeLike is null ? null : ModeOf(modeLike));
             temp = target + TempMarker + RandomNumberGenerator.GetHexString(12, lowercase: true);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {

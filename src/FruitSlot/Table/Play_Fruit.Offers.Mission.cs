@@ -22,6 +22,12 @@ public sealed partial class Play_Fruit
         {
             Ads_cnt = Prefs.GetInt(Key_AdsCnt);
             Log("Ads_cnt:" + Num(Ads_cnt));
+            // A count outside the mission is damage, not a mission about to pay: it starts again.
+            if (Ads_cnt < 0 || Ads_cnt > Ads_NeedCnt)
+            {
+                Log($"Ads_Load: stored {Key_AdsCnt} {Num(Ads_cnt)} is outside 0..{Num(Ads_NeedCnt)}, reading {Num(Ads_NeedCnt)}");
+                Ads_cnt = Ads_NeedCnt;
+            }
         }
         else
         {

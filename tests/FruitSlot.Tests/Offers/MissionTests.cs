@@ -15,8 +15,11 @@ public class MissionTests
         // a completed mission stores the next one's count in the same save as its bonus
         { 1, "PA_Ads_cnt", 50, 3000 },
         { 0, "PA_Ads_cnt", 50, 3000 },
-        { -3, "PA_Ads_cnt", 50, 3000 },
-        { int.MinValue, "PA_Ads_cnt", 50, 3000 }, // a damaged store does not wrap round to a count of two thousand million
+        // a count outside the mission is damage, not a mission complete: it starts again from 50
+        { -1, "Wait_Play", 49, 0 },
+        { int.MinValue, "Wait_Play", 49, 0 },
+        { 51, "Wait_Play", 49, 0 },
+        { int.MaxValue, "Wait_Play", 49, 0 },
     };
 
     [Theory]

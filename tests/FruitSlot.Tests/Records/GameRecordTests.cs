@@ -437,4 +437,22 @@ public class GameRecordTests : IDisposable
         Assert.True(RecordEntry.TryParse(line, out var read, out string reason), reason);
         Assert.Equal(credit, read with { LineUnits = credit.LineUnits, Window = credit.Window, Prizes = credit.Prizes, DoubleUps = credit.DoubleUps, Progressive = credit.Progressive });
     }
+
+    [Fact]
+    public void A_new_record_is_as_private_as_the_preferences_beside_it()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using (var prefs = new JsonFilePreferences(folder.Preferences, folder.Time))
+        {
+            prefs.SetString("Lumo_Credit", "10000");
+            prefs.Save();
+        }
+        File.SetUnixFileMode(folder.Preferences, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        using (var record = GameRecord.Open(folder.Path, folder.Time, modeLike: folder.Preferences))
+            new TablePlayer(record, 1, folder.Time).Play();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.Path));
+    }
 }
