@@ -205,14 +205,17 @@ public sealed class JournalTests : IDisposable
     }
 
     [Theory]
-    [InlineData("exit")]
-    [InlineData("kill")]
-    public void A_full_bell_meter_is_paid_at_the_stake_of_the_game_that_filled_it(string how)
+    [InlineData("bell", "exit", 2500, 0)]
+    [InlineData("bell", "kill", 2500, 0)]
+    [InlineData("cherry", "exit", 250, 5)]
+    [InlineData("cherry", "kill", 250, 5)]
+    public void A_full_meter_is_paid_at_the_stake_of_the_game_that_filled_it(string meter, string how, int prize, int freeGames)
     {
         var t = Run(open: false, [.. TableHarness.Losing]);
-        prefs!.SetInt(VornData.Key_Bell, 3);
+        string key = meter == "bell" ? VornData.Key_Bell : VornData.Key_Cherry;
+        prefs!.SetInt(key, meter == "bell" ? 3 : 7);
         t.Open();
-        t.Click("Deck/MyBTN_Play"); // at the default bet: the bell's share is 50000 × 80 / 1600
+        t.Click("Deck/MyBTN_Play"); // at the default bet: the prize's share is its amount × 80 / 1600
         t.Tick(20);
         if (how == "exit")
             Assert.True(t.Click("Top/MyBTN_Exit"));
@@ -221,10 +224,48 @@ public sealed class JournalTests : IDisposable
 
         if (how == "kill")
             t = Run();
-        Assert.Equal(9920 + 2500, t.Stored);
-        Assert.Equal(0, prefs.GetInt(VornData.Key_Bell));
+        Assert.Equal(9920 + prize, t.Stored);
+        Assert.Equal(0, prefs.GetInt(key));
+        Assert.Equal(freeGames, prefs.GetInt("Free_Games"));
         var game = GameRecord.Read(folder.Path)!.Entries()[0].Entry!;
-        Assert.Equal([new ProgressivePrize("bell", 2500)], game.Progressive);
+        Assert.Equal([new ProgressivePrize(meter, prize)], game.Progressive);
+        Assert.Equal(freeGames, game.FreeGamesAwarded);
+        AssertRecordAgrees(t.Stored);
+    }
+
+    [Fact]
+    public void Free_games_won_are_kept_for_the_next_run()
+    {
+        var t = Run(open: false, [.. TableHarness.Losing, .. TableHarness.Losing]);
+        prefs!.SetInt(VornData.Key_Cherry, 7);
+        t.Open();
+        t.PlayCycle();
+        Assert.Equal(9920 + 250, t.Stored);
+        t.Host.Quit();
+        Kill();
+
+        t = Run([.. TableHarness.Losing]);
+        t.PlayCycle(); // a free game: no stake
+
+        Assert.Equal(9920 + 250, t.Stored);
+        Assert.Equal(4, prefs.GetInt("Free_Games"));
+        Assert.True(record!.Entries()[0].Entry!.Free);
+    }
+
+    [Fact]
+    public void Entries_the_record_could_not_store_wait_in_the_preferences_until_it_can()
+    {
+        var t = Run([.. TableHarness.Losing, .. TableHarness.Losing]);
+        t.PlayCycle();
+        record!.Dispose(); // from here its saves reach no disk, as on a full one
+        t.PlayCycle();
+        Assert.Contains("#2 ", prefs!.GetString("Journal_Entries"), StringComparison.Ordinal);
+        Kill();
+
+        var next = Run();
+
+        Assert.Equal(2, GameRecord.Read(folder.Path)!.Entries().Count);
+        AssertRecordAgrees(next.Stored);
     }
 
     [Fact]
