@@ -35,6 +35,15 @@ public sealed class HistoryPage : GameComponent
     public TextLabel[] SessionValues = [];
     public TextLabel[] LifetimeValues = [];
 
+    /// <summary>The balance after each kept entry, oldest on the left: one bar an entry.</summary>
+    public Image[] BalanceBars = [];
+
+    /// <summary>The balances the chart runs between: the oldest kept entry's before, the newest's after.</summary>
+    public TextLabel BalanceRange = null!;
+
+    /// <summary>Where the chart's bars stand and how tall the highest is.</summary>
+    public float ChartBottom, ChartHeight;
+
     private IReadOnlyList<StoredEntry> entries = [];
     private GameRecord? record;
 
@@ -147,6 +156,26 @@ public sealed class HistoryPage : GameComponent
         {
             SessionValues[i].Text = session.GetValueOrDefault(MeterNames[i], "-");
             LifetimeValues[i].Text = lifetime.GetValueOrDefault(MeterNames[i], "-");
+        }
+        FillChart(w);
+    }
+
+    // The kept entries' balances, oldest first, each bar as tall as its balance stands between the lowest and the highest.
+    private void FillChart(HistoryTexts w)
+    {
+        var kept = entries.Where(e => e.Entry is not null).Select(e => e.Entry!).Reverse().TakeLast(BalanceBars.Length).ToList();
+        BalanceRange.Text = kept.Count > 0 ? Format(w.BalanceOf, Text(kept[0].BalanceBefore), Text(kept[^1].BalanceAfter)) : "";
+        long low = kept.Count > 0 ? kept.Min(e => e.BalanceAfter) : 0, high = kept.Count > 0 ? kept.Max(e => e.BalanceAfter) : 0;
+        for (int i = 0; i < BalanceBars.Length; i++)
+        {
+            var bar = BalanceBars[i].SceneObject;
+            bar.SetActive(i < kept.Count);
+            if (i >= kept.Count)
+                continue;
+            float share = high > low ? (float)((double)(kept[i].BalanceAfter - low) / (high - low)) : 1f;
+            float h = 3 + (ChartHeight - 3) * share;
+            bar.Size = new(bar.Size.X, h);
+            bar.LocalPosition = new(bar.LocalPosition.X, ChartBottom + h / 2, 0);
         }
     }
 

@@ -105,7 +105,30 @@ public static class HistoryTemplate
         }
         page.SessionValues = [.. session];
         page.LifetimeValues = [.. lifetime];
+        BuildChart(meters, page);
         meters.SetActive(false);
+    }
+
+    // Under the meters: the balance over the kept entries, a bar each, in the meters' amber.
+    private static void BuildChart(SceneObject meters, HistoryPage page)
+    {
+        const float width = 520, bottom = -334, height = 70;
+        page.BalanceRange = TableWidgets.Text(meters, "Chart_Range", 0, -236, width, 26, "", 18, TableWidgets.Lavender);
+        page.ChartBottom = bottom;
+        page.ChartHeight = height;
+        float step = width / GameRecord.Capacity;
+        var bars = new Image[GameRecord.Capacity];
+        for (int i = 0; i < bars.Length; i++)
+        {
+            bars[i] = meters.AddChild("Chart_Bar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), -width / 2 + step * (i + 0.5f), bottom, step - 1, 1)
+                .AddComponent<Image>(b =>
+                {
+                    b.Sprite = SpriteLibrary.Get(GameArt.Veil);
+                    b.Color = TableWidgets.AmberTop.ToColor();
+                });
+            bars[i].SceneObject.SetActive(false);
+        }
+        page.BalanceBars = bars;
     }
 
     private static Button Push(SceneObject parent, string name, float x, string caption, ButtonColor color) =>

@@ -167,6 +167,24 @@ public sealed class HistoryPageTests : IDisposable
     }
 
     [Fact]
+    public void The_meters_view_charts_the_balance_after_each_kept_entry_oldest_first()
+    {
+        var table = Table();
+        table.Press("H");
+        Assert.True(table.Press("M"));
+
+        var kept = record!.Entries().Select(e => e.Entry!).Reverse().ToList();
+        var page = table.T.SceneObject.RequireComponent<TableHistory>().Page;
+        var shown = page.BalanceBars.Where(b => b.SceneObject.ActiveSelf).Select(b => b.SceneObject.Size.Y).ToList();
+        Assert.Equal(kept.Count, shown.Count);
+        // Taller where the balance stands higher, the lowest at the floor and the highest at the top.
+        for (int i = 1; i < kept.Count; i++)
+            Assert.Equal(Math.Sign(kept[i].BalanceAfter - kept[i - 1].BalanceAfter), Math.Sign(shown[i] - shown[i - 1]));
+        Assert.Equal((3f, page.ChartHeight), (shown.Min(), shown.Max()));
+        Assert.Equal($"Credit {kept[0].BalanceBefore} → {kept[^1].BalanceAfter}", table.Label(Page + "Meters/Chart_Range"));
+    }
+
+    [Fact]
     public void After_a_change_of_language_it_writes_in_the_new_one()
     {
         var table = Table(recorded: false);
