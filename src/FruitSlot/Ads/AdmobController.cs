@@ -13,17 +13,17 @@ namespace FruitSlot.Advertising;
 /// </summary>
 public sealed partial class AdmobController : GameComponent
 {
-    public IBannerView? bannerView;
-    public IInterstitialAd? interstitial;
-    public IRewardBasedVideoAd? rewardBasedVideo;
+    public IBannerView? bannerView { get; set; }
+    public IInterstitialAd? interstitial { get; set; }
+    public IRewardBasedVideoAd? rewardBasedVideo { get; set; }
 
     // Ad unit identifiers, set on the start-up object; the iOS ones are kept but never read.
-    public string androidInterstitial = "";
-    public string iosInterstitial = "";
-    public string androidBanner = "";
-    public string iosBanner = "";
-    public string androidRewardedVideo = "";
-    public string iosRewardedVideo = "";
+    public string androidInterstitial { get; set; } = "";
+    public string iosInterstitial { get; set; } = "";
+    public string androidBanner { get; set; } = "";
+    public string iosBanner { get; set; } = "";
+    public string androidRewardedVideo { get; set; } = "";
+    public string iosRewardedVideo { get; set; } = "";
 
     /// <summary>The run's controller, published on creation.</summary>
     public static AdmobController? instance => GameSession.Current.Ads.Controller;

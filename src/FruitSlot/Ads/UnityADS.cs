@@ -11,9 +11,9 @@ public sealed class UnityADS : GameComponent
     public const string VideoPlacement = "video";
 
     /// <summary>The service's identifier of this game, fixed for the build.</summary>
-    public string gameId = AdSettings.Default.GameId;
+    public string gameId { get; set; } = AdSettings.Default.GameId;
 
-    public bool testMode = false;
+    public bool testMode { get; set; } = false;
 
     private IVideoAdService Service => Platform.VideoAds;
 

@@ -36,56 +36,56 @@ public sealed partial class Cs_Compare : GameComponent
     public void Close() => State = CardFlow.Closed;
 
     /// <summary>The deck: built once on activation, shuffled in place at the start of every game.</summary>
-    public readonly CARDINFO[] AllPa = new CARDINFO[DeckSize];
+    public CARDINFO[] AllPa { get; } = new CARDINFO[DeckSize];
 
     /// <summary>Card faces by card number − 1, loaded on activation.</summary>
-    public Sprite[] Spr_Card = [];
+    public Sprite[] Spr_Card { get; set; } = [];
 
-    public Sprite? Spr_CardBG;
+    public Sprite? Spr_CardBG { get; set; }
 
     /// <summary>[0] the place where the drawn card turns; [1]..[4] the face-down stack, one hidden per level won.</summary>
-    public Image[] NewCard = [];
+    public Image[] NewCard { get; set; } = [];
 
     /// <summary>The last five cards: [0] oldest, [4] newest.</summary>
-    public Image[] OldCard = [];
+    public Image[] OldCard { get; set; } = [];
 
-    public TextLabel Txt_NowLevel = null!;
+    public TextLabel Txt_NowLevel { get; set; } = null!;
 
     /// <summary>What the stake is worth now.</summary>
-    public TextLabel Txt_WinScore = null!;
+    public TextLabel Txt_WinScore { get; set; } = null!;
 
     /// <summary>The stake itself.</summary>
-    public TextLabel Txt_WinScore01 = null!;
+    public TextLabel Txt_WinScore01 { get; set; } = null!;
 
     /// <summary>The result tip that blinks after a guess.</summary>
-    public TextLabel Txt_WinTip01 = null!;
+    public TextLabel Txt_WinTip01 { get; set; } = null!;
 
-    public Button BTN_Compare = null!;
-    public Button BTN_Score = null!;
-    public Button BTN_Big = null!;
-    public Button BTN_Small = null!;
-    public Button BTN_Exit = null!;
+    public Button BTN_Compare { get; set; } = null!;
+    public Button BTN_Score { get; set; } = null!;
+    public Button BTN_Big { get; set; } = null!;
+    public Button BTN_Small { get; set; } = null!;
+    public Button BTN_Exit { get; set; } = null!;
 
     /// <summary>The stake's multiple after each level won.</summary>
     public static ImmutableArray<int> WinRate => GameRules.DoubleUpLadder;
 
     /// <summary>The multiplier the table applies: 1 at a game's start, WinRate[PassLV − 1] after a won level, 0 after a loss.</summary>
-    public int Cmp_WinRate;
+    public int Cmp_WinRate { get; set; }
 
-    public AudioClip? Cmp_Win = GameSounds.Cmp_Win;
-    public AudioClip? Cmp_Lose = GameSounds.Cmp_Lose;
-    public AudioClip? Cmp_Btn = GameSounds.Cmp_Btn;
+    public AudioClip? Cmp_Win { get; set; } = GameSounds.Cmp_Win;
+    public AudioClip? Cmp_Lose { get; set; } = GameSounds.Cmp_Lose;
+    public AudioClip? Cmp_Btn { get; set; } = GameSounds.Cmp_Btn;
 
-    public AudioChannel Sound_Audio = null!;
+    public AudioChannel Sound_Audio { get; set; } = null!;
 
     /// <summary>Levels played in this game, 0..5; also the cards drawn.</summary>
-    public int PassLV;
+    public int PassLV { get; set; }
 
     /// <summary>Blink steps left for the result tip.</summary>
-    public int s_cnt;
+    public int s_cnt { get; set; }
 
     /// <summary>Start of the delay timer, in seconds of the frame clock.</summary>
-    public DelayTimer Delay;
+    internal DelayTimer Delay;
 
     protected override void OnCreate() =>
         Sound_Audio = SceneObject.AddComponent<AudioChannel>(a => a.LinearRolloff = true);

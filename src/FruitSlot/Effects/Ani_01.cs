@@ -11,9 +11,9 @@ namespace FruitSlot.Effects;
 public sealed class Ani_01 : GameComponent
 {
     /// <summary>The nine animated objects, one a cell; indices 0..8 are used.</summary>
-    public SceneObject[] MyAni = [];
+    public SceneObject[] MyAni { get; set; } = [];
 
-    public AnimatorController Myanim = null!;
+    public AnimatorController Myanim { get; set; } = null!;
 
     protected override void OnActivate()
     {

@@ -12,10 +12,10 @@ namespace FruitSlot.Effects;
 public sealed class Ani_RollBox : GameComponent
 {
     /// <summary>Blink accumulator, in units of 1/30 s.</summary>
-    public float Count = 0;
+    public float Count { get; set; } = 0;
 
     /// <summary>0 when the next toggle hides the box, otherwise it shows it.</summary>
-    public int ShowOrNo = 0;
+    public int ShowOrNo { get; set; } = 0;
 
     private Image Box => SceneObject.RequireComponent<Image>();
 

@@ -5,9 +5,9 @@ namespace FruitSlot.Effects;
 /// <summary>A short line over the table that puts itself away after <see cref="Seconds"/>.</summary>
 public sealed class BriefNote : Component
 {
-    public TextLabel Label = null!;
+    public TextLabel Label { get; set; } = null!;
 
-    public float Seconds = 1.2f;
+    public float Seconds { get; set; } = 1.2f;
 
     private DelayTimer shown;
 

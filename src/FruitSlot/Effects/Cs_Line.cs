@@ -13,13 +13,13 @@ public sealed class Cs_Line : GameComponent
 {
     public const float Blink = 0.2f;
 
-    public Image Line = null!;
+    public Image Line { get; set; } = null!;
 
     /// <summary>Start of the delay timer, seconds of the frame clock.</summary>
-    public DelayTimer Delay;
+    internal DelayTimer Delay;
 
     /// <summary>The blink phase; the image is drawn while it is true, from the first toggle on.</summary>
-    public bool Isshow = false;
+    public bool Isshow { get; set; } = false;
 
     /// <summary>Restarts the delay timer; the table calls it right after showing the line, so all lines blink in step.</summary>
     public void DelayTime_0() => Delay.Restart(Time);

@@ -10,14 +10,14 @@ public sealed class Cs_TopLight : Component
 {
     public const float Step = 0.2f;
 
-    public Image Img_Light = null!;
+    public Image Img_Light { get; set; } = null!;
 
     /// <summary>The lamp's frames, at least three.</summary>
-    public Sprite[] Spr_Light = [];
+    public Sprite[] Spr_Light { get; set; } = [];
 
-    public int showinx = 1;
+    public int showinx { get; set; } = 1;
 
-    public DelayTimer Delay;
+    internal DelayTimer Delay;
 
     public void DelayTime_00() => Delay.Restart(Time);
 

@@ -20,7 +20,7 @@ public sealed partial class SlotEngine
     public const int AllScreenSlot = VornData.AllScreenSlot;
 
     /// <summary>The result window: the symbol of each cell.</summary>
-    public readonly int[] Window = new int[Cells];
+    public int[] Window { get; } = new int[Cells];
     /// <summary>1 for each cell holding a seven; refreshed only when the seven count runs.</summary>
     public int[] SevenMarks
     {
@@ -59,10 +59,10 @@ public sealed partial class SlotEngine
     private readonly int[] slotType = new int[Slots];
 
     /// <summary>Bet units on lines 0..7 of the spin being decided.</summary>
-    public readonly int[] LineBets = new int[Lines];
+    public int[] LineBets { get; } = new int[Lines];
 
     /// <summary>Bit n set for each pay line n the last payout paid.</summary>
-    public int PayingLines;
+    public int PayingLines { get; set; }
 
     // Each line's stake in credits (units × credits a unit), and the bets it was worked out from.
     private LineStakes lineStakes;
@@ -70,30 +70,30 @@ public sealed partial class SlotEngine
     private int stakesPerUnit;
 
     /// <summary>Credits won by the last spin.</summary>
-    public int Win;
+    public int Win { get; set; }
     /// <summary>Total stake of the spin being decided, in credits.</summary>
-    public int Stake;
+    public int Stake { get; set; }
     /// <summary>Credits per bet unit of that spin.</summary>
-    public int CreditsPerUnit;
+    public int CreditsPerUnit { get; set; }
 
     /// <summary>Bell prize progress, 0..3.</summary>
-    public int BellCount;
+    public int BellCount { get; set; }
     /// <summary>Cherry prize progress, 0..7.</summary>
-    public int CherryCount;
+    public int CherryCount { get; set; }
     /// <summary>The player's net result over all spins: the sum of (win − stake), held at the 32-bit bounds.</summary>
-    public int NetResult;
+    public int NetResult { get; set; }
     /// <summary>Position in the sevens script, 0..47.</summary>
-    public int SevensScriptPlace;
+    public int SevensScriptPlace { get; set; }
     /// <summary>Losing spins since the last all-screen window.</summary>
-    public int SpinsSinceAllScreen;
+    public int SpinsSinceAllScreen { get; set; }
     /// <summary>Losing spins since the last all-screen window of symbol 0, 1 or 2.</summary>
-    public int SpinsSinceBigAllScreen;
+    public int SpinsSinceBigAllScreen { get; set; }
     /// <summary>Upper end of the small-win band of the mode draw.</summary>
-    public int SmallWinBand = 70;
+    public int SmallWinBand { get; set; } = 70;
     /// <summary>Losing spins still to play with the narrowed small-win band.</summary>
-    public int NarrowedSpinsLeft;
+    public int NarrowedSpinsLeft { get; set; }
     /// <summary>Losing spins before the next sevens window may be drawn.</summary>
-    public int SpinsBeforeSevens = 5;
+    public int SpinsBeforeSevens { get; set; } = 5;
 
     /// <summary>How the last spin's window was chosen; for the simulator and tests, not for play.</summary>
     public SpinMode LastMode { get; private set; }

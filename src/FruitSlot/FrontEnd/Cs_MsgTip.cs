@@ -12,23 +12,23 @@ namespace FruitSlot.FrontEnd;
 /// </summary>
 public sealed class Cs_MsgTip : GameComponent
 {
-    public TextLabel Tx_Note = null!;
-    public TextLabel Tx_NoteLeft = null!;
-    public TextLabel Tx_GO = null!;
-    public TextLabel Tx_OK = null!;
-    public TextLabel Tx_NO = null!;
-    public SceneObject Btn_GO = null!;
-    public SceneObject Btn_OK = null!;
-    public SceneObject Btn_NO = null!;
+    public TextLabel Tx_Note { get; set; } = null!;
+    public TextLabel Tx_NoteLeft { get; set; } = null!;
+    public TextLabel Tx_GO { get; set; } = null!;
+    public TextLabel Tx_OK { get; set; } = null!;
+    public TextLabel Tx_NO { get; set; } = null!;
+    public SceneObject Btn_GO { get; set; } = null!;
+    public SceneObject Btn_OK { get; set; } = null!;
+    public SceneObject Btn_NO { get; set; } = null!;
 
     /// <summary>The mode of the last <see cref="SetText"/>.</summary>
-    public MsgTipMode Go_Mode = MsgTipMode.Notice;
+    public MsgTipMode Go_Mode { get; set; } = MsgTipMode.Notice;
 
     /// <summary>
     /// What OK in an advertisement break's notice asks for: the slot table's advertisement break, which the table's
     /// template hooks here. Unset, that OK only closes.
     /// </summary>
-    public Action? AdBreakAccepted;
+    public Action? AdBreakAccepted { get; set; }
 
     /// <summary>Fills the box without showing it; an empty caption hides its button and keeps the old caption.</summary>
     public void SetText(string ShowWord, string _NO, string _GO, string _OK, MsgTipMode go_Mode)

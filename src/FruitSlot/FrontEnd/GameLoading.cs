@@ -28,10 +28,10 @@ public sealed class GameLoading : GameComponent
     /// <summary>Blink steps after which an interstitial that was asked for is given up.</summary>
     public const int GiveUpStep = 21;
 
-    public TextLabel Txt_Load = null!;
-    public int Timt_cnt;
-    public DelayTimer Delay;
-    public bool Isshow = false;
+    public TextLabel Txt_Load { get; set; } = null!;
+    public int Timt_cnt { get; set; }
+    internal DelayTimer Delay;
+    public bool Isshow { get; set; } = false;
     /// <summary>Where the screen stands with its interstitial.</summary>
     public LoadingFlow State { get; private set; } = LoadingFlow.WaitAd;
 

@@ -15,14 +15,14 @@ namespace FruitSlot.FrontEnd;
 public sealed class GameLobby : GameComponent
 {
 
-    public TextLabel Txt_MyCoins = null!;
-    public SceneObject MsgTip = null!;
-    public Cs_MsgTip Cs_Tip = null!;
+    public TextLabel Txt_MyCoins { get; set; } = null!;
+    public SceneObject MsgTip { get; set; } = null!;
+    public Cs_MsgTip Cs_Tip { get; set; } = null!;
 
     /// <summary>The service the next free-coins press uses when both have a video: 0 the video ad service, 1 the mobile ad SDK.</summary>
-    public int Ads_mode = 0;
+    public int Ads_mode { get; set; } = 0;
 
-    public StoreLinks Links = StoreLinks.Default;
+    public StoreLinks Links { get; set; } = StoreLinks.Default;
 
     protected override void OnActivate() => ShowCoins();
 

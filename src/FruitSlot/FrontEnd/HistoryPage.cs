@@ -14,35 +14,37 @@ namespace FruitSlot.FrontEnd;
 /// </summary>
 public sealed class HistoryPage : GameComponent
 {
-    public TextLabel Title = null!;
-    public SceneObject GamesView = null!;
-    public SceneObject MetersView = null!;
-    public SceneObject Window = null!;
-    public TextLabel Empty = null!;
-    public TextLabel Header = null!;
-    public TextLabel Summary = null!;
-    public TextLabel Details = null!;
-    public TextLabel Balance = null!;
-    public TextLabel PageNumber = null!;
-    public Image[] Cells = [];
-    public Image[] Lines = [];
-    public Button Newer = null!;
-    public Button Older = null!;
-    public Button Switch = null!;
-    public TextLabel Since = null!;
+    public TextLabel Title { get; set; } = null!;
+    public SceneObject GamesView { get; set; } = null!;
+    public SceneObject MetersView { get; set; } = null!;
+    public SceneObject Window { get; set; } = null!;
+    public TextLabel Empty { get; set; } = null!;
+    public TextLabel Header { get; set; } = null!;
+    public TextLabel Summary { get; set; } = null!;
+    public TextLabel Details { get; set; } = null!;
+    public TextLabel Balance { get; set; } = null!;
+    public TextLabel PageNumber { get; set; } = null!;
+    public Image[] Cells { get; set; } = [];
+    public Image[] Lines { get; set; } = [];
+    public Button Newer { get; set; } = null!;
+    public Button Older { get; set; } = null!;
+    public Button Switch { get; set; } = null!;
+    public TextLabel Since { get; set; } = null!;
     /// <summary>The meters' names in row order, with the session's and the lifetime's values.</summary>
-    public string[] MeterNames = [];
-    public TextLabel[] SessionValues = [];
-    public TextLabel[] LifetimeValues = [];
+    public string[] MeterNames { get; set; } = [];
+    public TextLabel[] SessionValues { get; set; } = [];
+    public TextLabel[] LifetimeValues { get; set; } = [];
 
     /// <summary>The balance after each kept entry, oldest on the left: one bar an entry.</summary>
-    public Image[] BalanceBars = [];
+    public Image[] BalanceBars { get; set; } = [];
 
     /// <summary>The balances the chart runs between: the oldest kept entry's before, the newest's after.</summary>
-    public TextLabel BalanceRange = null!;
+    public TextLabel BalanceRange { get; set; } = null!;
 
     /// <summary>Where the chart's bars stand and how tall the highest is.</summary>
-    public float ChartBottom, ChartHeight;
+    public float ChartBottom { get; set; }
+
+    public float ChartHeight { get; set; }
 
     private IReadOnlyList<StoredEntry> entries = [];
     private GameRecord? record;

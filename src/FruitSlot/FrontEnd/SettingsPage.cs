@@ -25,17 +25,17 @@ public sealed class SettingsPage : GameComponent
     /// <summary>The balances auto-play can stop below; 0 never.</summary>
     public static readonly ImmutableArray<long> StopBelowChoices = [0, 1000, 5000, 10000];
 
-    public TextLabel Txt_Music = null!;
-    public TextLabel Txt_Effects = null!;
-    public TextLabel Txt_Note = null!;
-    public Button Btn_Language = null!;
-    public Button Btn_FullScreen = null!;
-    public Button Btn_Turbo = null!;
-    public Button Btn_ReducedFlashing = null!;
-    public Button Btn_AutoSpins = null!;
-    public Button Btn_AutoStopWin = null!;
-    public Button Btn_AutoStopBelow = null!;
-    public Button Btn_PlayTakesWin = null!;
+    public TextLabel Txt_Music { get; set; } = null!;
+    public TextLabel Txt_Effects { get; set; } = null!;
+    public TextLabel Txt_Note { get; set; } = null!;
+    public Button Btn_Language { get; set; } = null!;
+    public Button Btn_FullScreen { get; set; } = null!;
+    public Button Btn_Turbo { get; set; } = null!;
+    public Button Btn_ReducedFlashing { get; set; } = null!;
+    public Button Btn_AutoSpins { get; set; } = null!;
+    public Button Btn_AutoStopWin { get; set; } = null!;
+    public Button Btn_AutoStopBelow { get; set; } = null!;
+    public Button Btn_PlayTakesWin { get; set; } = null!;
 
     /// <summary>Opens the page over <paramref name="screen"/>, unless it is open already; returns it.</summary>
     public static SceneObject Open(SceneObject screen)

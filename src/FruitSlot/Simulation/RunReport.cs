@@ -18,9 +18,9 @@ public sealed class RunReport
     private const int Eighths = 8;
 
     /// <summary>The running totals at each point, the run's when the streams are merged.</summary>
-    public readonly RunPoint[] Progress = new RunPoint[Points];
+    public RunPoint[] Progress { get; } = new RunPoint[Points];
 
-    public readonly long[] WinSizes = new long[WinSizeBuckets];
+    public long[] WinSizes { get; } = new long[WinSizeBuckets];
 
     /// <summary>The spins a stream of <paramref name="spins"/> has run at point <paramref name="point"/>.</summary>
     public static long PointAt(long spins, int point) => spins * (point + 1) / Points;

@@ -11,23 +11,23 @@ public sealed class SpinTally
     public const int SevenCounts = 7; // counts 2..8
     public const int AllTypes = 13;
 
-    public long Spins;
-    public long Staked;
-    public long Won;
-    public long WinningSpins;
+    public long Spins { get; set; }
+    public long Staked { get; set; }
+    public long Won { get; set; }
+    public long WinningSpins { get; set; }
     /// <summary>Sum over spins of win², in credits², for the spread of the win per spin; exact, so tallies merge in any order.</summary>
-    public UInt128 SumSquaredWins;
+    public UInt128 SumSquaredWins { get; set; }
     /// <summary>The engine's net result at the end, summed over workers.</summary>
-    public long FinalWinLost;
-    public readonly long[] LineHits = new long[LineTypes];
-    public readonly long[] LineCredits = new long[LineTypes];
-    public readonly long[] SevenHits = new long[SevenTypes * SevenCounts];
-    public readonly long[] SevenCredits = new long[SevenTypes * SevenCounts];
-    public readonly long[] AllHits = new long[AllTypes];
-    public readonly long[] AllCredits = new long[AllTypes];
+    public long FinalWinLost { get; set; }
+    public long[] LineHits { get; } = new long[LineTypes];
+    public long[] LineCredits { get; } = new long[LineTypes];
+    public long[] SevenHits { get; } = new long[SevenTypes * SevenCounts];
+    public long[] SevenCredits { get; } = new long[SevenTypes * SevenCounts];
+    public long[] AllHits { get; } = new long[AllTypes];
+    public long[] AllCredits { get; } = new long[AllTypes];
 
     /// <summary>The run's charts' figures, when it keeps them.</summary>
-    public RunReport? Report;
+    public RunReport? Report { get; set; }
 
     /// <summary>Lines of three peaches, counted whether or not the bell counter was full.</summary>
     public long BellLines => LineHits[GameRules.BellLineType];

@@ -11,10 +11,10 @@ namespace FruitSlot.Table;
 /// </summary>
 public sealed class PayTablePage : GameComponent
 {
-    public SceneObject[] Pages = [];
-    public TextLabel Txt_Page = null!;
-    public TextLabel Txt_Bell = null!;
-    public TextLabel Txt_Cherry = null!;
+    public SceneObject[] Pages { get; set; } = [];
+    public TextLabel Txt_Page { get; set; } = null!;
+    public TextLabel Txt_Bell { get; set; } = null!;
+    public TextLabel Txt_Cherry { get; set; } = null!;
 
     public int Current { get; private set; }
 

@@ -12,7 +12,7 @@ public sealed partial class Play_Fruit
     private static readonly int[] CountSteps = [100000, 10000, 1000, 100, 10];
 
     /// <summary>Where win animations and boxes are made: the reel window, whose centre their templates are laid out from.</summary>
-    public SceneObject WinLayer = null!;
+    public SceneObject WinLayer { get; set; } = null!;
 
     /// <summary>The all-screen animation of type 0..9: "Prefabs/Ani_01" … "Prefabs/Ani_09", then "Prefabs/Ani_010".</summary>
     public static string AnimationTemplate(int type) => "Prefabs/Ani_0" + Num(type + 1);

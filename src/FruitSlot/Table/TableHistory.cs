@@ -11,8 +11,8 @@ namespace FruitSlot.Table;
 /// </summary>
 public sealed class TableHistory : GameComponent
 {
-    public Play_Fruit Table = null!;
-    public HistoryPage Page = null!;
+    public Play_Fruit Table { get; set; } = null!;
+    public HistoryPage Page { get; set; } = null!;
 
     public bool AtRest =>
         Session.Table.Flow == TableFlow.WaitPlay && !Table.IsAutoPlay && !Table.Tip.ActiveSelf && !Table.WaitUI.ActiveSelf;

@@ -9,12 +9,12 @@ namespace FruitSlot.Templates;
 /// </summary>
 public sealed class LobbyLamps : Component
 {
-    public Image[] Lamps = [];
+    public Image[] Lamps { get; set; } = [];
 
     /// <summary>The two lit frames the lamps alternate between.</summary>
-    public Sprite[] Frames = [];
+    public Sprite[] Frames { get; set; } = [];
 
-    public float Period = 0.25f;
+    public float Period { get; set; } = 0.25f;
 
     protected override void Tick()
     {

@@ -10,10 +10,10 @@ public sealed class TableButtonFace : Component
 {
     private const float FadedCaption = 0.4f;
 
-    public Image Face = null!;
-    public Sprite Normal = null!;
-    public Sprite Pressed = null!;
-    public Sprite Disabled = null!;
+    public Image Face { get; set; } = null!;
+    public Sprite Normal { get; set; } = null!;
+    public Sprite Pressed { get; set; } = null!;
+    public Sprite Disabled { get; set; } = null!;
 
     private Button button = null!;
 

@@ -12,14 +12,14 @@ namespace FruitSlot.Advertising.Simulated;
 /// </summary>
 public sealed class AdOverlay : GameComponent
 {
-    public TextLabel Txt_Title = null!;
-    public TextLabel Txt_Kind = null!;
-    public TextLabel Txt_Hint = null!;
-    public TextLabel Txt_Count = null!;
-    public SceneObject Bar = null!;
-    public float BarWidth;
-    public TextLabel Tx_Close = null!;
-    public SceneObject[] Pictures = [];
+    public TextLabel Txt_Title { get; set; } = null!;
+    public TextLabel Txt_Kind { get; set; } = null!;
+    public TextLabel Txt_Hint { get; set; } = null!;
+    public TextLabel Txt_Count { get; set; } = null!;
+    public SceneObject Bar { get; set; } = null!;
+    public float BarWidth { get; set; }
+    public TextLabel Tx_Close { get; set; } = null!;
+    public SceneObject[] Pictures { get; set; } = [];
 
     private float start;
     private float[] restY = [];
