@@ -167,6 +167,20 @@ desktop_files() {
         packaging/linux/fruitslot.metainfo.xml > "$share/metainfo/local.fruitslot.fruitslot.metainfo.xml"
 }
 
+# One work's notices: its name, its licence's name, then the files that hold its texts.
+notice() {
+    local name=$1 licence=$2 file
+    shift 2
+    printf '\n==============================================================================\n'
+    printf '%s\nLicence: %s\n' "$name" "$licence"
+    printf '==============================================================================\n\n'
+    for file in "$@"; do
+        [ -f "$file" ] || { echo "release: no notices at $file" >&2; exit 1; }
+        tr -d '\r' < "$file"
+        printf '\n'
+    done
+}
+
 # The notices of one build: ours and the packages', then the runtime's and the font's in full.
 notices() {
     local rid=$1 runtime packs
@@ -180,6 +194,12 @@ notices() {
     tr -d '\r' < "$packs/LICENSE.TXT"
     printf '\n'
     tr -d '\r' < "$packs/THIRD-PARTY-NOTICES.TXT"
+    # The simulator's charting: ScottPlot, and Skia and HarfBuzz with what their native builds carry.
+    local nuget=${NUGET_PACKAGES:-$HOME/.nuget/packages} native
+    case $rid in linux-*) native=linux ;; win-*) native=win32 ;; osx-*) native=macos ;; esac
+    notice "ScottPlot (ScottPlot.dll, the simulator's charts)" "MIT" "$nuget"/scottplot/*/Notices/LICENSE.txt "$nuget"/scottplot/*/Notices/NOTICES.txt
+    notice "SkiaSharp and HarfBuzzSharp (their .dll files and native libraries)" "MIT, and the third-party notices after it" \
+        "$nuget"/skiasharp/*/LICENSE.txt "$nuget"/skiasharp.nativeassets.$native*/*/THIRD-PARTY-NOTICES.txt
     printf '\n==============================================================================\n'
     printf 'Noto Sans CJK TC (the subset in assets/fonts)\nLicence: SIL Open Font License 1.1\n'
     printf '==============================================================================\n\n'
