@@ -54,15 +54,15 @@ internal static class ReportCharts
         var plot = new Plot();
         var band = plot.Add.FillY(spins, low, high);
         band.FillColor = Colors.SteelBlue.WithAlpha(0.25);
-        band.LegendText = "95% interval";
+
         var line = plot.Add.Scatter(spins, rtp);
         line.Color = Colors.SteelBlue;
         line.MarkerSize = 0;
-        line.LegendText = "return to player";
+
         plot.Title($"Return over the run ({Title(result)})");
         plot.XLabel("spins");
-        plot.YLabel("won / staked");
-        plot.ShowLegend(Alignment.LowerRight);
+        // Said on the axis rather than in a legend, whose first line the bundled font's tall lines overran.
+        plot.YLabel("return to player (shaded: its 95% interval)");
         return plot;
     }
 
@@ -110,16 +110,20 @@ internal static class ReportCharts
         }
         for (int type = 0; type < SpinTally.AllTypes; type++)
             prizes.Add(($"{VornData.AllModeName[type]} (screen)", t.AllCredits[type]));
-        var shown = prizes.Where(p => p.Credits > 0).OrderBy(p => p.Credits).ToArray();
+        var shown = prizes.Where(p => p.Credits > 0).OrderByDescending(p => p.Credits).ToArray();
 
         var plot = new Plot();
         var bars = shown.Select((p, i) => new Bar { Position = i, Value = 100.0 * p.Credits / Math.Max(1, t.Won), FillColor = Colors.SeaGreen }).ToList();
-        var series = plot.Add.Bars(bars);
-        series.Horizontal = true;
-        plot.Axes.Left.SetTicks([.. shown.Select((_, i) => (double)i)], [.. shown.Select(p => p.Name)]);
-        plot.Axes.Margins(left: 0);
+        plot.Add.Bars(bars);
+        // Upright bars, the largest first, their names slanted under them (set sideways, the
+        // bundled font's labels stood half a bar off their bars).
+        plot.Axes.Bottom.SetTicks([.. shown.Select((_, i) => (double)i)], [.. shown.Select(p => p.Name)]);
+        plot.Axes.Bottom.TickLabelStyle.Rotation = 45;
+        plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleLeft;
+        plot.Axes.Bottom.MinimumSize = 150;
+        plot.Axes.Margins(bottom: 0);
         plot.Title(string.Create(CultureInfo.InvariantCulture, $"Each prize's part of the return (RTP {t.Rtp:F3}, progressive prizes excluded)"));
-        plot.XLabel("% of credits won");
+        plot.YLabel("% of credits won");
         return plot;
     }
 }
