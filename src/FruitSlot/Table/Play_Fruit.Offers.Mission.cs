@@ -10,46 +10,18 @@ namespace FruitSlot.Table;
 // pays its bonus with a notice, and the notice's GO leads to an advertisement break.
 public sealed partial class Play_Fruit
 {
-    public const string Key_AdsCnt = "Ads_cnt";
+    public const string Key_AdsCnt = TableCycle.Key_AdsCnt;
     public const int MissionBonus = TableCycle.MissionBonus;
 
-    private IPreferences Prefs => Platform.Preferences;
-
-    private void Ads_Load()
-    {
-        Ads_cnt = Ads_NeedCnt;
-        if (Prefs.HasKey(Key_AdsCnt))
-        {
-            Ads_cnt = Prefs.GetInt(Key_AdsCnt);
-            Log("Ads_cnt:" + Num(Ads_cnt));
-            // A count outside the mission is damage, not a mission about to pay: it starts again.
-            if (Ads_cnt < 0 || Ads_cnt > Ads_NeedCnt)
-            {
-                Log($"Ads_Load: stored {Key_AdsCnt} {Num(Ads_cnt)} is outside 0..{Num(Ads_NeedCnt)}, reading {Num(Ads_NeedCnt)}");
-                Ads_cnt = Ads_NeedCnt;
-            }
-        }
-        else
-        {
-            StoreAdsCnt();
-        }
-    }
+    private void Ads_Load() => Cycle.LoadMission(Ads_NeedCnt);
 
     private void Ads_Countdown()
     {
-        // Counted down without going below 0, nor wrapping round from a damaged store's least integer.
-        Ads_cnt = Ads_cnt > 0 ? Ads_cnt - 1 : 0;
-        if (Ads_cnt > 0)
+        if (!Cycle.MissionPass(Ads_NeedCnt))
         {
             Cycle.ChangeFlow(TableFlow.WaitPlay);
-            StoreAdsCnt();
             return;
         }
-        // The next mission's count goes into the same save as this one's bonus: a program
-        // closed while the notice is up must not find the mission complete again at its start.
-        Ads_cnt = Ads_NeedCnt;
-        Prefs.SetInt(Key_AdsCnt, Ads_cnt);
-        Cycle.PayMissionBonus();
         Tip.SetActive(true);
         ShowTip(Words.Mission(Ads_NeedCnt));
         Txt_MyCoins.Text = Num(Session.Wallet.Balance);
@@ -72,14 +44,7 @@ public sealed partial class Play_Fruit
         {
             Ads_mode = 0;
         }
-        Ads_cnt = Ads_NeedCnt;
-        StoreAdsCnt();
+        Cycle.RestartMission(Ads_NeedCnt);
         Cycle.ChangeFlow(TableFlow.WaitPlay);
-    }
-
-    private void StoreAdsCnt()
-    {
-        Prefs.SetInt(Key_AdsCnt, Ads_cnt);
-        Prefs.Save();
     }
 }

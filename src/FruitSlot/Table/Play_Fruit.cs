@@ -76,7 +76,8 @@ public sealed partial class Play_Fruit : GameComponent
     public AudioClip Cmp_Lose { get; set; } = null!;
     public SceneObject Tip { get; set; } = null!;
     public Cs_MsgTip Cs_Tip { get; set; } = null!;
-    public int Ads_cnt { get; set; }
+    /// <summary>Spin cycles left until the mission pays: the cycle's count.</summary>
+    public int Ads_cnt { get => Cycle.MissionLeft; set => Cycle.MissionLeft = value; }
     public int Ads_NeedCnt { get; set; } = TableCycle.MissionCycles;
     public int Ads_mode { get; set; } = 0;
     public SceneObject WaitUI { get; set; } = null!;
