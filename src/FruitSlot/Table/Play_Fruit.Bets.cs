@@ -4,7 +4,7 @@ using FruitSlot.Platform;
 
 namespace FruitSlot.Table;
 
-// The bet: the same number of units on all eight lines, up to the ceiling Session.Player.BetMax.
+// The bet buttons: the cycle changes the units, the table shows them.
 public sealed partial class Play_Fruit
 {
     private static readonly Color AutoGrey = new(0.5f, 0.5f, 0.5f, 1f);
@@ -12,11 +12,8 @@ public sealed partial class Play_Fruit
     /// <summary>One unit more on every line; from the ceiling back to one unit.</summary>
     public void BTN_BetOne()
     {
-        if (Flow != TableFlow.WaitPlay)
+        if (!Cycle.RaiseBet(VornBet, TotalBet))
             return;
-        int old = TotalBet;
-        for (int i = 0; i < VornBet.Length; i++)
-            VornBet[i] = old < Session.Player.BetMax ? VornBet[i] + 1 : 1;
         ShowBet();
         Click();
     }
@@ -24,10 +21,8 @@ public sealed partial class Play_Fruit
     /// <summary>The ceiling, spread over the eight lines.</summary>
     public void BTN_BetMax()
     {
-        if (Flow != TableFlow.WaitPlay)
+        if (!Cycle.MaxBet(VornBet, OneBet))
             return;
-        for (int i = 0; i < VornBet.Length; i++)
-            VornBet[i] = OneBet == 0 ? 0 : Session.Player.BetMax / 8 / OneBet;
         ShowBet();
         Click();
     }
