@@ -45,7 +45,7 @@ internal sealed class CardGameTableSide : Component
         if (game.State == CardFlow.Exit)
         {
             long paid = VornData.WinScoreNum * game.Cmp_WinRate;
-            PlatformContext.Log($"cardgame: {VornData.WinScoreNum} x {game.Cmp_WinRate} = {paid}");
+            Log($"cardgame: {VornData.WinScoreNum} x {game.Cmp_WinRate} = {paid}");
             game.Close();
             result.Text = Texts.For(GsData.LanguageMode).Score + " " + paid.ToString(CultureInfo.InvariantCulture);
             result.SceneObject.SetActive(true);
@@ -61,7 +61,7 @@ internal sealed class CardGameTableSide : Component
     {
         result.SceneObject.SetActive(false);
         // The table's side of a card game: its stake, owed until the game ends.
-        var cycle = GameSession.Current.Table;
+        var cycle = Scene.Get<GameSession>().Table;
         cycle.CardStake = stake;
         cycle.Owed.Decide(stake);
         game.SceneObject.SetActive(true);

@@ -36,6 +36,6 @@ internal static class TableCommand
 
     private sealed class QuitOnStart : Component
     {
-        protected override void OnActivate() => PlatformContext.Current.Device.Quit();
+        protected override void OnActivate() => Platform.Device.Quit();
     }
 }

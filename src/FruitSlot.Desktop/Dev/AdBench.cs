@@ -41,8 +41,8 @@ public sealed class AdBench : Component
         [
             ("BTN_Rewarded", "Rewarded: video service", () => Ads.MyUnityADS?.ShowRewardedAd()),
             ("BTN_Video", "Video: video service", () => Ads.MyUnityADS?.ShowAd()),
-            ("BTN_SdkRewarded", "Rewarded: SDK", () => GameSession.Current.Ads.AskRewardedVideo()),
-            ("BTN_Interstitial", "Interstitial: SDK", () => GameSession.Current.Ads.AskInterstitial()),
+            ("BTN_SdkRewarded", "Rewarded: SDK", () => scene.Get<GameSession>().Ads.AskRewardedVideo()),
+            ("BTN_Interstitial", "Interstitial: SDK", () => scene.Get<GameSession>().Ads.AskInterstitial()),
             ("BTN_Offer", "Free-chip offer", bench.Offer),
             ("BTN_Notice", "Notice", bench.Notice),
         ];
@@ -89,7 +89,7 @@ public sealed class AdBench : Component
 
     private void Grant()
     {
-        GameSession.Current.Wallet.Pay(MoneyKind.VideoReward, GameRules.TableVideoReward);
+        Scene.Get<GameSession>().Wallet.Pay(MoneyKind.VideoReward, GameRules.TableVideoReward);
         tip.SetActive(true);
         msg.SetText(Words.Reward);
     }

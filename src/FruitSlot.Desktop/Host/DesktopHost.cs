@@ -402,6 +402,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        session?.End();
         // Whatever saves are still in flight when a run fails reach the disk.
         prefs?.Dispose();
         record?.Dispose();

@@ -53,6 +53,7 @@ internal static class HeadlessRun
             {
                 // As when the window closes, and also when a tick fails: screens settle what they owe before the last save.
                 RunEnd.Settle(host.Quit, prefs, record, trace);
+                host.Session.End();
             }
             return Program.ExitOk;
         }

@@ -82,6 +82,13 @@ public sealed class GameSession
         return session;
     }
 
+    /// <summary>The run is over: the class-wide views no longer reach this session.</summary>
+    public void End()
+    {
+        if (ReferenceEquals(current.Value, this))
+            current.Value = null;
+    }
+
     // Stakes and wins belong to the game the table records; every other credit is an entry of its own.
     private void RecordCredit(MoneyMove move)
     {
