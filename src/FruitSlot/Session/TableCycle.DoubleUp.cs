@@ -29,6 +29,7 @@ public sealed partial class TableCycle
         CardStake = result;
         WinShown = result;
         Wallet.Save();
+        Raise(new DoubleDecided("quick", won, result));
         return new QuickDoubleResult(r, won, result);
     }
 
@@ -55,6 +56,7 @@ public sealed partial class TableCycle
         Owed.Decide(result);
         if (Recorder.InGame)
             Wallet.Save();
+        Raise(new DoubleDecided("card", won, result));
         return result;
     }
 

@@ -40,6 +40,7 @@ public sealed partial class TableCycle
         {
             Owed.Decide(due.Total);
             WinShown = due.Total;
+            Raise(new PrizesDecided(due));
         }
         return due;
     }
@@ -47,8 +48,10 @@ public sealed partial class TableCycle
     /// <summary>The cycle is over: its win and any prize are on the balance, and its entry is written.</summary>
     public void EndGame()
     {
-        if (Recorder.EndGame(Wallet.Balance) is not null)
-            Wallet.Save();
+        if (Recorder.EndGame(Wallet.Balance) is null)
+            return;
+        Wallet.Save();
+        Raise(new GameEnded(Wallet.Balance));
     }
 
     /// <summary>
@@ -78,6 +81,10 @@ public sealed partial class TableCycle
         bool ended = Recorder.EndGame(Wallet.Balance) is not null;
         if (owed + prizes > 0 || ended)
             Wallet.Save();
+        if (owed + prizes > 0)
+            Raise(new Settled(owed + prizes));
+        if (ended)
+            Raise(new GameEnded(Wallet.Balance));
         return owed + prizes;
     }
 

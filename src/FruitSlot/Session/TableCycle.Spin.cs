@@ -41,6 +41,7 @@ public sealed partial class TableCycle
         Owed.Decide(Engine.Win);
         CardStake = 0;
         Wallet.Save();
+        Raise(new SpinDrawn(stake, free, Engine.Win));
     }
 
     /// <summary>No spin cycle runs: the table waits for Play, or shows an offer.</summary>

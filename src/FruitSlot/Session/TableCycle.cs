@@ -120,6 +120,11 @@ public sealed partial class TableCycle
 
     private ITraceLog Trace => session.Platform.Trace;
 
+    /// <summary>Each decision as the cycle makes it.</summary>
+    public event Action<TableEvent>? Decided;
+
+    private void Raise(TableEvent e) => Decided?.Invoke(e);
+
     /// <summary>Writes the trace line "old-->new" and changes the flow state.</summary>
     public void ChangeFlow(TableFlow next)
     {

@@ -110,6 +110,29 @@ public class TableCycleTests
         Assert.Equal(0, cycle.Leave()); // a second leave finds nothing
     }
 
+    [Fact]
+    public void Each_decision_is_raised_as_it_is_made()
+    {
+        var (cycle, _, _) = Open(bell: 3, script: [.. Lychees, 9]);
+        var seen = new List<TableEvent>();
+        cycle.Decided += seen.Add;
+
+        cycle.Play(10, OneUnit, 80);
+        cycle.ChangeFlow(TableFlow.WinChoice);
+        cycle.ShowWin();
+        cycle.QuickDouble(big: true);
+        cycle.Leave();
+
+        Assert.Equal<TableEvent>(
+        [
+            new SpinDrawn(80, false, 3200),
+            new DoubleDecided("quick", true, 6400),
+            new PrizesDecided(new PrizesDue(2500, 0)),
+            new Settled(6400 + 2500),
+            new GameEnded(9920 + 6400 + 2500),
+        ], seen);
+    }
+
     [Theory]
     [InlineData(9, 800, true)]
     [InlineData(1600, 1600, false)]
