@@ -18,16 +18,18 @@ public sealed class PreferencesSnapshot(IReadOnlyList<KeyValuePair<string, PrefV
 }
 
 /// <summary>
-/// One thread that writes the saves of one or more stores in the order they were asked for.
-/// Only a store's newest waiting save is kept, in the place of its oldest: each holds every
-/// entry, so an older one would add nothing, and a store shared with another (the preferences
-/// and the game record) is never written later than a save of the other asked for after it.
+/// One thread that writes the saves of one or more stores. Only a store's newest waiting save is
+/// kept: each holds every entry, so an older one would add nothing. The writer takes what waits
+/// all at once and writes it in the order the stores first saved (the preferences, then the
+/// game record): a store's save is never on disk before the other's save that was asked before it.
 /// </summary>
 public sealed class SaveQueue : IDisposable
 {
     private readonly object gate = new();
-    private readonly List<(object Owner, Action<PreferencesSnapshot> Write, PreferencesSnapshot Snapshot)> waiting = [];
+    // One slot a store, in the order they first saved; no snapshot when nothing of theirs waits.
+    private readonly List<(object Owner, Action<PreferencesSnapshot> Write, PreferencesSnapshot? Snapshot)> slots = [];
     private readonly Thread thread;
+    private int waiting;
     private bool writing;
     private bool stopping;
 
@@ -45,11 +47,18 @@ public sealed class SaveQueue : IDisposable
         {
             if (stopping)
                 return false;
-            int at = waiting.FindIndex(w => ReferenceEquals(w.Owner, owner));
-            if (at >= 0)
-                waiting[at] = (owner, write, snapshot);
+            int at = slots.FindIndex(w => ReferenceEquals(w.Owner, owner));
+            if (at < 0)
+            {
+                slots.Add((owner, write, snapshot));
+                waiting++;
+            }
             else
-                waiting.Add((owner, write, snapshot));
+            {
+                if (slots[at].Snapshot is null)
+                    waiting++;
+                slots[at] = (owner, write, snapshot);
+            }
             Monitor.PulseAll(gate);
             return true;
         }
@@ -60,7 +69,7 @@ public sealed class SaveQueue : IDisposable
     {
         lock (gate)
         {
-            while (waiting.Count > 0 || writing)
+            while (waiting > 0 || writing)
                 Monitor.Wait(gate);
         }
     }
@@ -79,35 +88,43 @@ public sealed class SaveQueue : IDisposable
 
     private void Run()
     {
+        var batch = new List<(Action<PreferencesSnapshot> Write, PreferencesSnapshot Snapshot)>();
         while (true)
         {
-            (object Owner, Action<PreferencesSnapshot> Write, PreferencesSnapshot Snapshot) next;
             lock (gate)
             {
-                while (waiting.Count == 0 && !stopping)
+                while (waiting == 0 && !stopping)
                     Monitor.Wait(gate);
-                if (waiting.Count == 0)
+                if (waiting == 0)
                     return;
-                next = waiting[0];
-                waiting.RemoveAt(0);
+                batch.Clear();
+                for (int i = 0; i < slots.Count; i++)
+                {
+                    if (slots[i].Snapshot is { } snapshot)
+                    {
+                        batch.Add((slots[i].Write, snapshot));
+                        slots[i] = (slots[i].Owner, slots[i].Write, null);
+                    }
+                }
+                waiting = 0;
                 writing = true;
             }
-            try
+            foreach (var (write, snapshot) in batch)
             {
-                // The write reports its own failures; nothing it raises may stop later saves.
-                next.Write(next.Snapshot);
-            }
-            catch (Exception)
-            {
-                // Already traced and noticed where it can be; the next save tries again.
-            }
-            finally
-            {
-                lock (gate)
+                try
                 {
-                    writing = false;
-                    Monitor.PulseAll(gate);
+                    // The write reports its own failures; nothing it raises may stop later saves.
+                    write(snapshot);
                 }
+                catch (Exception)
+                {
+                    // Already traced and noticed where it can be; the next save tries again.
+                }
+            }
+            lock (gate)
+            {
+                writing = false;
+                Monitor.PulseAll(gate);
             }
         }
     }

@@ -229,4 +229,36 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Equal("6", prefs.GetString("n"));
         Assert.Contains("\"n\": \"5\"", File.ReadAllText(PrefsPath));
     }
+
+    [Fact]
+    public void Two_stores_sharing_a_writer_reach_the_disk_in_the_order_their_saves_were_asked()
+    {
+        using var queue = new SaveQueue();
+        var written = new List<string>();
+        using var first = new JsonFilePreferences(PrefsPath, time, trace, writeBehind: true, queue: queue);
+        using var second = new JsonFilePreferences(folder["other.json"], time, trace, writeBehind: true, queue: queue);
+        first.Saved += s => { lock (written) written.Add("first " + s.GetString("n")); };
+        second.Saved += s => { lock (written) written.Add("second " + s.GetString("n")); };
+
+        for (int i = 1; i <= 200; i++)
+        {
+            first.SetString("n", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            first.Save();
+            second.SetString("n", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            second.Save();
+        }
+        queue.Flush();
+
+        // A save of the second is never on disk before the first's save that was asked before it.
+        int firstDone = 0;
+        foreach (string w in written)
+        {
+            int n = int.Parse(w.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+            if (w.StartsWith("first", StringComparison.Ordinal))
+                firstDone = n;
+            else
+                Assert.True(n <= firstDone, $"the second's save {n} landed before the first's {n}: {string.Join(", ", written)}");
+        }
+        Assert.Equal(["first 200", "second 200"], written.TakeLast(2));
+    }
 }
