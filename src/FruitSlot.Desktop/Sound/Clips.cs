@@ -3,7 +3,7 @@ namespace FruitSlot.Desktop.Sound;
 /// <summary>The recipes, one per clip. Pitches in Hz; times in seconds.</summary>
 internal static class Clips
 {
-    private const float C5 = 523.25f, E5 = 659.26f, G5 = 783.99f, C6 = 1046.5f, E6 = 1318.5f, G6 = 1568f, C7 = 2093f;
+    private const float C5 = 523.25f, D6 = 1174.66f, E5 = 659.26f, G5 = 783.99f, C6 = 1046.5f, E6 = 1318.5f, G6 = 1568f, C7 = 2093f;
 
     public static Track Button()
     {
@@ -113,6 +113,30 @@ internal static class Clips
         for (var i = 0; i < 10; i++)
             t.Note(1.05f + i * 0.09f, 0.05f, i % 2 == 0 ? C7 * 1.5f : C7 * 2, Wave.Sine, 0.12f, release: 0.04f, decay: 30);
         t.Smooth(9000);
+        return t;
+    }
+
+    // The banner's fanfare: three quick calls on the dominant, a leap to the tonic and a held
+    // major chord with a shimmer on top, all above 300 Hz so small speakers carry it.
+    public static Track WinBig()
+    {
+        var t = new Track(2.4f);
+        (float At, float Len, float Freq)[] call =
+        [
+            (0, 0.09f, G5), (0.12f, 0.09f, G5), (0.24f, 0.09f, G5), (0.36f, 0.3f, C6),
+            (0.72f, 0.09f, E6), (0.84f, 0.09f, D6), (0.96f, 0.09f, E6),
+        ];
+        foreach (var (at, len, f) in call)
+        {
+            t.Note(at, len, f, Wave.Pulse25, 0.24f, attack: 0.003f, release: 0.04f);
+            t.Note(at, len, f / 2, Wave.Square, 0.12f, attack: 0.003f, release: 0.04f);
+        }
+        foreach (var f in new[] { C6, E6, G6 })
+            t.Note(1.1f, 1.2f, f, Wave.Square, 0.12f, attack: 0.02f, release: 0.5f, decay: 1.2f, vibrato: 0.008f);
+        t.Note(1.1f, 1.2f, C5, Wave.Triangle, 0.3f, attack: 0.02f, release: 0.5f, decay: 1.2f);
+        for (var i = 0; i < 8; i++)
+            t.Note(1.15f + i * 0.11f, 0.06f, i % 2 == 0 ? C7 : G6 * 2, Wave.Sine, 0.1f, release: 0.05f, decay: 25);
+        t.Smooth(8500);
         return t;
     }
 

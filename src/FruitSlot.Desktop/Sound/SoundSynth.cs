@@ -25,6 +25,7 @@ public static class SoundSynth
     {
         ["Win_All"] = (SoundRole.BigWin, -13),
         ["Win77"] = (SoundRole.BigWin, -13.5),
+        ["Win_Big"] = (SoundRole.BigWin, -14),
         ["LineWin"] = (SoundRole.Win, -16),
         ["AddCoin"] = (SoundRole.Win, -16.5),
         ["Cmp_Win"] = (SoundRole.DoubleUp, -19),
@@ -83,6 +84,7 @@ public static class SoundSynth
         "AddCoin" => Clips.AddCoin(),
         "Win77" => Clips.Win77(),
         "Win_All" => Clips.WinAll(),
+        "Win_Big" => Clips.WinBig(),
         "Cmp_Win" => Clips.CmpWin(),
         "Cmp_Lose" => Clips.CmpLose(),
         "Cmp_Btn" => Clips.CmpBtn(),

@@ -99,6 +99,8 @@ public sealed class Texts
     public required HistoryTexts History { get; init; }
     // The pay-table page and the table's outcome notices.
     public required PayTableTexts PayTable { get; init; }
+    /// <summary>Win banners, meter amounts at the bet, the pay-line page, turbo and the card game's help.</summary>
+    public required WinTexts Wins { get; init; }
 
     public string BellCounter(long count, long amount) => Fill(BellPrize, count, amount);
 
@@ -207,6 +209,7 @@ public sealed class Texts
 
         History = HistoryTexts.Zh,
         PayTable = PayTableTexts.Zh,
+        Wins = WinTexts.Zh,
     };
 
     public static Texts En { get; } = new()
@@ -279,6 +282,7 @@ public sealed class Texts
 
         History = HistoryTexts.En,
         PayTable = PayTableTexts.En,
+        Wins = WinTexts.En,
     };
 
     // After both tables: static initializers run in the order they are written.

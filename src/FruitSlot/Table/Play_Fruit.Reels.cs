@@ -32,6 +32,7 @@ public sealed partial class Play_Fruit
                 Get_AdsCoins_Tip();
                 return;
         }
+        WinBanner.Hide();
         Txt_FreeTimes.Text = free ? Words.FreeGamesLeft(Cycle.FreeGames) : "";
         Txt_MyCoins.Text = Num(Session.Wallet.Balance);
         Show(MyBTN_Play, false);

@@ -43,7 +43,10 @@ public sealed partial class Play_Fruit
             line = true;
         }
         if (line)
+        {
+            ShowLineAmounts();
             Sound_Audio.Play(LineWin);
+        }
 
         if (Session.Engine.SlotWin[VornData.AllScreenSlot] > 0)
         {
@@ -121,11 +124,15 @@ public sealed partial class Play_Fruit
         if (due.Bell > 0)
             Show(MyPrix_A, true);
         if (due.Cherry > 0)
+        {
             Show(MyPrix_B, true);
+            Txt_FreeTimes.Text = Words.FreeGamesLeft(Cycle.FreeGames);
+        }
         if (due.Total <= 0)
             return null;
         Txt_WinScore.Text = Num(due.Total);
         Sound_Audio.Play(Win_All);
+        ShowPrizeBanner(due);
         return due.Total;
     }
 

@@ -38,6 +38,10 @@ public sealed partial class Play_Fruit : GameComponent
     public PayTablePage PayTablePage { get; set; } = null!;
     /// <summary>The quick double-up's draw and outcome, shown for a moment over the reels.</summary>
     public BriefNote QuickDoubleNote { get; set; } = null!;
+    /// <summary>The banner over the reels for a big win, an all-screen prize or free games.</summary>
+    public WinBanner WinBanner { get; set; } = null!;
+    /// <summary>Each pay line's amount, shown on the line while its win is presented.</summary>
+    public TextLabel[] MyLineAmount { get; set; } = [];
     public TextLabel[] MyBet { get; set; } = [];
     public TextLabel Txt_TotalBet { get; set; } = null!;
     public TextLabel Txt_MyCoins { get; set; } = null!;

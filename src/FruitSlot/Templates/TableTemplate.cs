@@ -53,7 +53,9 @@ public static partial class TableTemplate
         BuildReels(root, t);
         BuildMeters(root, t, words);
         BuildDeck(root, t, words);
+        BuildLineAmounts(t);
         t.QuickDoubleNote = BuildQuickDoubleNote(root);
+        t.WinBanner = BuildWinBanner(root);
 
         var panel = r.Instantiate(CardGameTemplate.Name, root);
         panel.SetActive(false);
@@ -97,7 +99,7 @@ public static partial class TableTemplate
 
     // Each key acts as a click on its button, and only while that button could be clicked.
     private static void BindKeys(SceneObject root) => root.AddComponent<KeyShortcuts>(k => k
-        .Bind(KeyNames.Space, "Deck/MyBTN_Play", "Deck/MyBTN_Stop")
+        .Bind(KeyNames.Space, "WinBanner", "Deck/MyBTN_Play", "Deck/MyBTN_Stop")
         .Bind("1", "Stops/MyBTN_Stop01")
         .Bind("2", "Stops/MyBTN_Stop02")
         .Bind("3", "Stops/MyBTN_Stop03")
