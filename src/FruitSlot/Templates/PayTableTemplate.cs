@@ -59,7 +59,7 @@ public static class PayTableTemplate
         Caption(root, "Txt_Title", 320, 36, 400, 44, words.Title, 34);
 
         var page = root.AddComponent<PayTablePage>();
-        page.Pages = [LinesPage(root, words, page), ScreenPage(root, words), KeysPage(root, texts)];
+        page.Pages = [LinesPage(root, words, page), PayLinesPage(root, texts.Wins), ScreenPage(root, words), KeysPage(root, texts)];
 
         var prev = Push(root, "BTN_Prev", 80, "←", ButtonColor.Blue);
         prev.OnClick = () => page.Turn(-1);
@@ -95,6 +95,39 @@ public static class PayTableTemplate
         TableWidgets.Picture(o, "Icon_Cherry", At(52, 752).X, At(52, 752).Y, 52, 52, GameArt.IconCherry);
         page.Txt_Cherry = Label(o, "Txt_Cherry", 360, 752, 520, 90, "", 18, Cream, HorizontalAlign.Left);
         return o;
+    }
+
+    // The eight pay lines, each on its own small 3×3 window under the number its lamps carry.
+    private static SceneObject PayLinesPage(SceneObject root, WinTexts words)
+    {
+        var o = Sheet(root, "PayLines");
+        Heading(o, "PayLines", 82, words.PayLines, words.PayLinesNote);
+        const float Scale = 0.3f;
+        float w = GameArt.WindowWidth * Scale, h = GameArt.WindowHeight * Scale;
+        for (int line = 0; line < VornData.Lines; line++)
+        {
+            var at = At(92 + line % 4 * 152, 290 + line / 4 * 260);
+            var box = TableWidgets.Picture(o, $"Line{line + 1}", at.X, at.Y, 144, 200, GameArt.PayTableBox).SceneObject;
+            var color = LineColor(line);
+            Plain(box, "Txt_Number", 0, 70, 60, 40, Num(line + 1), 30, Color.White).Shade(TableWidgets.GoldTop, TableWidgets.GoldBottom);
+            var window = TableWidgets.Picture(box, "Window", 0, -22, w, h, GameArt.ReelFace).SceneObject;
+            var cells = VornData.LineData[line];
+            for (int cell = 0; cell < VornData.Cells; cell++)
+            {
+                var (x, y) = WinTemplates.CellOffset(cell);
+                bool on = cells.Contains(cell);
+                TemplateParts.Picture(window.AddChild($"Cell{cell}", x * Scale, y * Scale, GameArt.CellWidth * Scale - 4, GameArt.CellHeight * Scale - 4),
+                    GameArt.Veil, on ? color with { A = 0.55f } : new Color(0.1f, 0.08f, 0.2f, 0.35f));
+            }
+            TableWidgets.Picture(window, "Line", 0, 0, w, h, GameArt.PayLines[line]);
+        }
+        return o;
+    }
+
+    private static Color LineColor(int line)
+    {
+        uint c = GameArt.PayLineColors[line];
+        return new((c >> 16 & 0xFF) / 255f, (c >> 8 & 0xFF) / 255f, (c & 0xFF) / 255f);
     }
 
     private static SceneObject ScreenPage(SceneObject root, PayTableTexts words)
