@@ -57,18 +57,21 @@ public sealed class WinBanner : Component
     /// <summary>The first skip shows the whole amount at once; the next one puts the banner away.</summary>
     public void Skip()
     {
-        if (!IsUp)
+        if (IsUp && Shown >= target)
+            Hide();
+        else
+            Complete();
+    }
+
+    /// <summary>Shows the whole amount at once; the hold starts now, as if the rise had just ended.</summary>
+    public void Complete()
+    {
+        if (!IsUp || Shown >= target)
             return;
-        if (Shown < target)
-        {
-            Shown = target;
-            Amount.Text = Format(target);
-            // The hold starts now, as if the rise had just ended.
-            rise = 0;
-            shown.Restart(Time);
-            return;
-        }
-        Hide();
+        Shown = target;
+        Amount.Text = Format(target);
+        rise = 0;
+        shown.Restart(Time);
     }
 
     public void Hide()

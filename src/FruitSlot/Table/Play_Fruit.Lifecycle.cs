@@ -50,6 +50,7 @@ public sealed partial class Play_Fruit
     {
         RunFlow();
         Ads_PollReward();
+        ShowTurbo();
     }
 
     private AudioChannel AddChannel() => SceneObject.AddComponent<AudioChannel>(c => c.LinearRolloff = true);

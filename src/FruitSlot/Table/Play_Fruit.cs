@@ -62,6 +62,9 @@ public sealed partial class Play_Fruit : GameComponent
     public Button MyBTN_Auto { get; set; } = null!;
     public Button MyBTN_AutoIng { get; set; } = null!;
     public Button MyBTN_FreeChip { get; set; } = null!;
+    /// <summary>Turbo off and on, at the player's hand beside the stops.</summary>
+    public Button MyBTN_Turbo { get; set; } = null!;
+    public Button MyBTN_TurboOn { get; set; } = null!;
     public Button MyBTN_Play { get; set; } = null!;
     public Button MyBTN_Stop { get; set; } = null!;
     public Button MyBTN_Score { get; set; } = null!;

@@ -41,12 +41,14 @@ public static partial class TableTemplate
             b.Amount = amount;
             b.Fanfare = GameSounds.Win_Big;
         });
-        // A click on the banner skips its count; Space does the same while it is up (see BindKeys).
+        // A click on the banner skips its count; so does Space while the banner is up and no button
+        // takes the key (Play and Stop keep it: in turbo Stop pays the count, and the banner with it).
         box.AddComponent<Button>(b =>
         {
             b.PressedColor = Color.White;
             b.OnClick = banner.Skip;
         });
+        box.AddComponent<KeyShortcuts>(k => k.Bind(KeyNames.Space, banner.Skip));
         box.SetActive(false);
         return banner;
     }

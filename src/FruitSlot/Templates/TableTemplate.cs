@@ -99,7 +99,7 @@ public static partial class TableTemplate
 
     // Each key acts as a click on its button, and only while that button could be clicked.
     private static void BindKeys(SceneObject root) => root.AddComponent<KeyShortcuts>(k => k
-        .Bind(KeyNames.Space, "WinBanner", "Deck/MyBTN_Play", "Deck/MyBTN_Stop")
+        .Bind(KeyNames.Space, "Deck/MyBTN_Play", "Deck/MyBTN_Stop")
         .Bind("1", "Stops/MyBTN_Stop01")
         .Bind("2", "Stops/MyBTN_Stop02")
         .Bind("3", "Stops/MyBTN_Stop03")
@@ -115,6 +115,7 @@ public static partial class TableTemplate
         .Bind("N", () => MusicCue.Toggle(root.HomeScene!))
         .Bind("H", () => root.RequireComponent<TableHistory>().Open())
         .Bind("F", "Deck/MyBTN_FreeChip")
+        .Bind("T", "Stops/MyBTN_Turbo", "Stops/MyBTN_TurboOn")
         .Bind("G", "Top/MyBTN_Settings")
         .Bind(KeyNames.Escape, "PayTable/BTN_Close", "Top/MyBTN_Exit"));
 }

@@ -67,6 +67,38 @@ public class BannerTests
     }
 
     [Fact]
+    public void In_turbo_Space_still_pays_the_count_at_once_and_the_banner_shows_it_whole()
+    {
+        var t = new TableHarness(script: TableHarness.Lychees);
+        t.Host.Session.Settings.Turbo = true;
+        t.Click("Deck/MyBTN_Play");
+        t.RunUntil("Cmp_Big_Small");
+        Assert.True(t.Press("Enter"));
+        t.RunUntil("Add_WinSCore");
+        t.Tick();
+        Assert.True(t.T.WinBanner.Shown < TableHarness.Win(80));
+
+        Assert.True(t.Press("Space"));
+        Assert.Equal("ck_BTN", Play_Fruit.Play_PA);
+        Assert.Equal(TableHarness.Win(80), t.T.WinBanner.Shown);
+        Assert.True(t.T.WinBanner.IsUp);
+    }
+
+    [Theory]
+    [InlineData(true, "5 FREE GAMES!")]
+    [InlineData(false, "免費遊戲 5 次！")]
+    public void A_cherry_prize_raises_the_free_games_banner_and_the_counter_shows_them_at_once(bool english, string title)
+    {
+        var t = new TableHarness(english: english, script: TableHarness.Losing);
+        VornData.Prix_Cherry_Cnt = 7;
+        t.Click("Deck/MyBTN_Play");
+        t.RunUntil("Add_WinSCore2");
+        Assert.True(t.T.WinBanner.IsUp);
+        Assert.Equal(title, t.T.WinBanner.Title.Text);
+        Assert.Equal("Free x5", t.T.Txt_FreeTimes.Text);
+    }
+
+    [Fact]
     public void A_small_win_raises_no_banner_and_shows_each_line_amount_on_its_line()
     {
         var t = new TableHarness(script: PresentationTests.Lines);
