@@ -42,6 +42,7 @@ public sealed partial class Play_Fruit
             TotalBet += VornBet[i] * OneBet;
         }
         Txt_TotalBet.Text = Num(TotalBet);
+        Set_PrixText();
         Moive_y = 7;
         Txt_MyCoins.Text = Num(Session.Wallet.Balance);
     }

@@ -20,11 +20,14 @@ public sealed partial class Play_Fruit
     /// <summary>The win box over cell 0..8: "Prefabs/WinBox01" … "Prefabs/WinBox09".</summary>
     public static string BoxTemplate(int cell) => "Prefabs/WinBox0" + Num(cell + 1);
 
-    /// <summary>The bell and cherry prize labels: counter, ceiling and amount.</summary>
+    /// <summary>The bell and cherry prize labels: counter, ceiling and amount, and beside each what a full meter pays at the bet on the table.</summary>
     public void Set_PrixText()
     {
-        Txt_PrixBell.Text = Words.BellCounter(Session.Engine.BellCount, Session.Table.Tier.Bell);
-        Txt_PrixCherry.Text = Words.CherryCounter(Session.Engine.CherryCount, Session.Table.Tier.Cherry);
+        var tier = Session.Table.Tier;
+        Txt_PrixBell.Text = Words.BellCounter(Session.Engine.BellCount, tier.Bell);
+        Txt_PrixCherry.Text = Words.CherryCounter(Session.Engine.CherryCount, tier.Cherry);
+        Txt_BellAtBet.Text = Words.Wins.AtBet(tier.Share(tier.Bell, TotalBet));
+        Txt_CherryAtBet.Text = Words.Wins.AtBet(tier.Share(tier.Cherry, TotalBet));
     }
 
     /// <summary>Lamps, line flashes, the all-screen animation or boxes, the sevens' boxes and their sounds.</summary>

@@ -48,6 +48,9 @@ public sealed partial class Play_Fruit : GameComponent
     public TextLabel Txt_WinScore { get; set; } = null!;
     public TextLabel Txt_PrixBell { get; set; } = null!;
     public TextLabel Txt_PrixCherry { get; set; } = null!;
+    /// <summary>What a full bell or cherry meter pays at the bet on the table now.</summary>
+    public TextLabel Txt_BellAtBet { get; set; } = null!;
+    public TextLabel Txt_CherryAtBet { get; set; } = null!;
     public TextLabel Txt_FreeTimes { get; set; } = null!;
     public Image MyLight_R { get; set; } = null!;
     public Image MyLight_L { get; set; } = null!;
