@@ -40,7 +40,7 @@ public sealed class WinTexts : TextGroup
         PayLinesNote = "線號與轉輪兩旁的號碼相同",
         Turbo = "快速",
         TurboOn = "快速中",
-        CardHowTo = "先按「比牌」翻開一張牌，\n再猜下一張是大（7 到 K）或小（A 到 7）。",
+        CardHowTo = "按「比牌」翻牌，再猜下一張：大 7 到 K，小 A 到 7",
         Ladder = "倍數",
     };
 
@@ -54,7 +54,7 @@ public sealed class WinTexts : TextGroup
         PayLinesNote = "Each line is numbered as the lamps beside the reels",
         Turbo = "TURBO",
         TurboOn = "TURBO ON",
-        CardHowTo = "Press COMPARE to turn a card,\nthen call the next one BIG (7 to K) or SMALL (A to 7).",
+        CardHowTo = "COMPARE turns a card, then call the next: BIG 7 to K, SMALL A to 7",
         Ladder = "LADDER",
     };
 }
