@@ -29,6 +29,12 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
     private Vector2[] points = new Vector2[64];
     private float drawnScale;
 
+    /// <summary>The button under the pointer: its face is drawn a second time, added on, so it lights up.</summary>
+    public Button? Lit { get; set; }
+
+    // How much of its own picture a lit button adds onto itself.
+    private const byte LitShare = 64;
+
     /// <summary>What has been drawn since the renderer was made, for <c>--bench</c>.</summary>
     public DrawCounts Counts { get; private set; }
 
@@ -87,7 +93,8 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
     private void DrawImage(SceneObject obj, Image image, in WorldTransform world, ScreenRect clip)
     {
         var tint = image.Color;
-        if (obj.GetComponent<Button>() is { } button)
+        var button = obj.GetComponent<Button>();
+        if (button is not null)
             tint *= button.Tint;
         var colour = ToRaylib(tint, world.Alpha);
         var centre = Canvas.ToScreen(world.Position);
@@ -129,6 +136,23 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
             Corner(q.U1, q.V1, q.Right, q.Bottom);
             Corner(q.U1, q.V0, q.Right, q.Top);
             Rlgl.End();
+            if (button is not null && button == Lit)
+            {
+                // The blend change flushes the batch, once a frame for the one lit button.
+                // The flush also drops the texture, so it is set again.
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(255, 255, 255, (byte)(LitShare * colour.A / 255));
+                Corner(q.U0, q.V0, q.Left, q.Top);
+                Corner(q.U0, q.V1, q.Left, q.Bottom);
+                Corner(q.U1, q.V1, q.Right, q.Bottom);
+                Corner(q.U1, q.V0, q.Right, q.Top);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                Raylib.EndBlendMode();
+            }
             Rlgl.SetTexture(0);
         }
         else
