@@ -1,4 +1,5 @@
 using System.Numerics;
+using FruitSlot.Assets;
 using FruitSlot.Desktop.Host;
 using FruitSlot.Platform;
 using Raylib_cs;
@@ -53,6 +54,7 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
         area = Area(Canvas.Full);
         if (shader is { } s)
             Raylib.BeginShaderMode(s);
+        DrawSides(letterbox);
         Raylib.BeginMode2D(new Camera2D { Offset = letterbox.Offset, Target = Vector2.Zero, Rotation = 0, Zoom = letterbox.Scale });
         Raylib.DrawRectangle(0, 0, (int)Canvas.Width, (int)Canvas.Height, CanvasColour);
         scene.Draw(this);
@@ -235,6 +237,35 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
         Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, (byte)(v.Color.A * Math.Clamp(alpha, 0, 1)));
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(points[i].X, points[i].Y);
+    }
+
+    // Beside a canvas narrower than its window, the cabinet's side art instead of bare bars: its
+    // inner edge against the canvas, cut to the bar's width (stretched past its own), mirrored on the right.
+    private void DrawSides(Letterbox letterbox)
+    {
+        float bar = letterbox.Offset.X;
+        if (bar < 1 || textures.Get(SpriteLibrary.Get(GameArt.CabinetSide)) is not { } region)
+            return;
+        var r = region.Source;
+        var texture = region.Texture;
+        float shown = Math.Min(1f, bar / letterbox.Scale / r.Width);
+        float u0 = (r.X + r.Width * (1 - shown)) / texture.Width, u1 = (r.X + r.Width) / texture.Width;
+        float v0 = r.Y / texture.Height, v1 = (r.Y + r.Height) / texture.Height;
+        float top = letterbox.Offset.Y, bottom = top + Canvas.Height * letterbox.Scale, right = bar + Canvas.Width * letterbox.Scale;
+        Rlgl.CheckRenderBatchLimit(8);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Corner(u0, v0, 0, top);
+        Corner(u0, v1, 0, bottom);
+        Corner(u1, v1, bar, bottom);
+        Corner(u1, v0, bar, top);
+        Corner(u1, v0, right, top);
+        Corner(u1, v1, right, bottom);
+        Corner(u0, v1, right + bar, bottom);
+        Corner(u0, v0, right + bar, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static void Corner(float u, float v, float x, float y)

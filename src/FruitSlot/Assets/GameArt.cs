@@ -66,6 +66,8 @@ public static partial class GameArt
     public static readonly ImmutableArray<string> BulbLamp = Frames("Lamp/Bulb");
 
     public const string Cabinet = "Panel/Cabinet";
+    /// <summary>The cabinet's side, drawn beside the canvas where a wide window or screen would show bars; its inner edge is on the right.</summary>
+    public const string CabinetSide = "Panel/CabinetSide";
     public const string Marquee = "Panel/Marquee";
     public const string Title = "Panel/Title";
     public const string PrizePanel = "Panel/Prize";

@@ -141,8 +141,9 @@ public static class PayTableTemplate
             var cells = ScreenExamples[type];
             for (int k = 0; k < cells.Length; k++)
                 TableWidgets.Picture(row, $"Cell{k}", -118 + k * 34, 0, 36, 27, GameArt.Symbols[cells[k]]);
-            Plain(row, "Txt_Name", 26, 0, 112, 40, words.AllName(type), 16, Cream);
-            Rate(row, 106, 64, VornData.Rate_AllMode[type]);
+            // The name and the rate keep apart even where small windows draw the text larger.
+            Plain(row, "Txt_Name", 22, 0, 100, 40, words.AllName(type), 16, Cream);
+            Rate(row, 107, 60, VornData.Rate_AllMode[type]);
         }
 
         Heading(o, "Sevens", 548, words.Sevens, words.SevensNote);
