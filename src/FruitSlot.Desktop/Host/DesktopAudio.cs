@@ -98,10 +98,24 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     {
         if (!Raylib.IsAudioStreamValid(stream))
             return;
+        FadeOut();
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         stream = default;
         live = null;
+    }
+
+    // Closing mid-tune would end it on a step to silence, a click: the mix fades out first, and
+    // the silence after it reaches the speaker before the stream goes. A stalled audio thread
+    // holds the close up for half a second at most.
+    private void FadeOut()
+    {
+        mixer.FadeOutForClose();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!mixer.IsClosed && waited.Elapsed.TotalSeconds < Mixer.CloseFade + 0.25)
+            Thread.Sleep(5);
+        // What the sound server holds queued, and a piece of the stream's own.
+        Thread.Sleep(int.Parse(PulseLatencyMs, System.Globalization.CultureInfo.InvariantCulture) + 30);
     }
 
     private Task<float[]> SamplesOf(AudioClip clip) =>
