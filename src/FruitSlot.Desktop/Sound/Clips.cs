@@ -77,6 +77,28 @@ internal static class Clips
         return t;
     }
 
+    // What rings on after a count: a shower of coin pings thinning out over the clip and a
+    // bright bell partial that decays with it. The larger the win, the longer and fuller.
+    public static Track CoinTail(float seconds, int pings)
+    {
+        var t = new Track(seconds);
+        float[] pitch = [G6, C7, 1760f, 2349.3f, E6 * 2];
+        for (var i = 0; i < pings; i++)
+        {
+            // Thicker at first, then further apart: the pile settling.
+            var x = (float)i / pings;
+            var at = (seconds - 0.12f) * x * x;
+            var f = pitch[(i * 7 + i / 3) % pitch.Length];
+            var gain = 0.22f * (1 - 0.7f * x);
+            t.Note(at, 0.05f, f, Wave.Square, gain, attack: 0.001f, release: 0.03f, decay: 50);
+            t.Note(at + 0.002f, 0.04f, f * 2, Wave.Sine, gain * 0.5f, attack: 0.001f, release: 0.03f, decay: 60);
+        }
+        t.Note(0, seconds - 0.02f, C7, Wave.Sine, 0.12f, attack: 0.003f, release: seconds * 0.5f, decay: 3f / seconds);
+        t.Note(0, seconds - 0.02f, G6, Wave.Triangle, 0.1f, attack: 0.003f, release: seconds * 0.5f, decay: 3f / seconds);
+        t.Smooth(9000);
+        return t;
+    }
+
     public static Track Win77()
     {
         var t = new Track(1.3f);

@@ -15,6 +15,7 @@ public sealed partial class Play_Fruit
         Roll_Audio = AddChannel();
         Sound_Audio = AddChannel();
         Sound_Audio1 = AddChannel();
+        Coin_Audio = AddChannel();
         SetWinButtons(false);
     }
 

@@ -100,6 +100,7 @@ public sealed partial class Play_Fruit
             Roll_Audio.Clip = AddCoin;
             Roll_Audio.Loop = false;
             Roll_Audio.Play();
+            rattled = Cycle.WinShown;
         }
         foreach (int step in CountSteps)
         {
@@ -114,7 +115,21 @@ public sealed partial class Play_Fruit
             return false;
         Cycle.CountEnded();
         Roll_Audio.Stop();
+        RingOn();
         return true;
+    }
+
+    // The win the coins rattled for, until their tail has been started; 0 for a silent count.
+    private long rattled;
+
+    // After the rattle, the coins ring on: longer and fuller the more stakes the win was worth.
+    private void RingOn()
+    {
+        if (rattled <= 0)
+            return;
+        long stakes = Cycle.GameStake > 0 ? rattled / Cycle.GameStake : 0;
+        rattled = 0;
+        Coin_Audio.Play(CoinTails[stakes >= WinTiers.HugeTimes ? 2 : stakes >= WinTiers.BigTimes ? 1 : 0]);
     }
 
     /// <summary>

@@ -103,6 +103,9 @@ public sealed partial class Play_Fruit : GameComponent
     public AudioChannel Roll_Audio { get; set; } = null!;
     public AudioChannel Sound_Audio { get; set; } = null!;
     public AudioChannel Sound_Audio1 { get; set; } = null!;
+    /// <summary>The coins' tail after a count, on a channel of its own so no other sound cuts it.</summary>
+    public AudioChannel Coin_Audio { get; set; } = null!;
+    public AudioClip[] CoinTails { get; set; } = [];
     public SceneObject PlayCompareUI { get; set; } = null!;
     public Cs_Compare Cs_CompareUI { get; set; } = null!;
     public int[] Roll_RunTimes { get; set; } = new int[9];

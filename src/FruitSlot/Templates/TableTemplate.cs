@@ -48,6 +48,7 @@ public static partial class TableTemplate
             t.Win_All = GameSounds.Win_All;
             t.Cmp_Win = GameSounds.Cmp_Win;
             t.Cmp_Lose = GameSounds.Cmp_Lose;
+            t.CoinTails = [.. GameSounds.CoinTails];
         });
         BuildTop(root, t);
         BuildReels(root, t);

@@ -98,6 +98,27 @@ public class BannerTests
         Assert.Equal("Free x5", t.T.Txt_FreeTimes.Text);
     }
 
+    [Theory]
+    [InlineData("a few stakes", "CoinTail_Small")]
+    [InlineData("forty stakes", "CoinTail_Mid")]
+    [InlineData("seven hundred stakes", "CoinTail_Large")]
+    public void After_the_rattle_the_coins_ring_on_longer_the_larger_the_win(string size, string tail)
+    {
+        int[] script = size switch
+        {
+            "a few stakes" => PresentationTests.Lines,
+            "forty stakes" => TableHarness.Lychees,
+            _ => [0, 9],
+        };
+        var t = new TableHarness(script: script);
+        t.Click("Deck/MyBTN_Play");
+        t.RunUntil("Cmp_Big_Small");
+        int clips = t.Clips.Count;
+        Assert.True(t.Press("Enter"));
+        t.RunUntil("ck_BTN");
+        Assert.Equal(["AddCoin", tail], t.Clips[clips..].Where(c => c is "AddCoin" || c.StartsWith("CoinTail", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_small_win_raises_no_banner_and_shows_each_line_amount_on_its_line()
     {
