@@ -12,7 +12,7 @@ public static partial class TableTemplate
     // Where each line's amount sits, from the window's centre: on its own line, clear of every other line's tag.
     private static readonly (float X, float Y)[] LineTagAt =
     [
-        (-75, 0), (-75, 112), (-75, -112), (112, -84), (112, 84), (-150, -56), (0, -56), (150, 0),
+        (-75, 0), (-75, 112), (-75, -112), (112, -84), (112, 84), (-150, -56), (0, -56), (150, -140),
     ];
 
     private static void BuildLineAmounts(Play_Fruit t)
@@ -22,8 +22,11 @@ public static partial class TableTemplate
         {
             // A child of its line: shown and put away with it, but steady while the line blinks.
             var (x, y) = LineTagAt[i];
-            var plate = TableWidgets.Picture(t.MyLine[i].SceneObject, "Amount", x, y, 84, 28, GameArt.Plate).SceneObject;
-            t.MyLineAmount[i] = TableWidgets.Text(plate, "Txt_Amount", 0, 0, 78, 24, "", 18, Color.White)
+            var plate = TableWidgets.Picture(t.MyLine[i].SceneObject, "Amount", x, y, 84, 28, GameArt.Plate);
+            // The plate takes its line's colour, so a tag where lines cross still says whose it is.
+            uint c = GameArt.PayLineColors[i];
+            plate.Color = new Color(0.45f + 0.55f * (c >> 16 & 0xFF) / 255f, 0.45f + 0.55f * (c >> 8 & 0xFF) / 255f, 0.45f + 0.55f * (c & 0xFF) / 255f);
+            t.MyLineAmount[i] = TableWidgets.Text(plate.SceneObject, "Txt_Amount", 0, 0, 78, 24, "", 18, Color.White)
                 .Shade(TableWidgets.AmberTop, TableWidgets.AmberBottom);
         }
     }
