@@ -40,6 +40,9 @@ public sealed class Mixer(int rate)
         // Samples left before a loop that was not asked to loop ends itself; -1 for none.
         public long Left = -1;
 
+        // Samples of silence before the voice starts: where in the block its tick fell.
+        public int Delay;
+
         public bool FadingOut => Step < 0;
     }
 
@@ -70,9 +73,10 @@ public sealed class Mixer(int rate)
     /// Starts <paramref name="samples"/> as <paramref name="key"/>'s voice; what the key played
     /// fades out under it. <paramref name="maxSeconds"/> ends a loop by itself after that long.
     /// </summary>
-    public void Play(object key, string name, float[] samples, bool loop, float? maxSeconds = null)
+    /// <param name="delay">Samples into the next piece of the stream at which it starts, so its start keeps the time of its call.</param>
+    public void Play(object key, string name, float[] samples, bool loop, float? maxSeconds = null, int delay = 0)
     {
-        var v = new Voice(key, name, samples, loop, music: false);
+        var v = new Voice(key, name, samples, loop, music: false) { Delay = Math.Max(0, delay) };
         if (maxSeconds is float max)
             v.Left = (long)(max * rate);
         lock (gate)
@@ -174,6 +178,11 @@ public sealed class Mixer(int rate)
                 for (var i = voices.Count - 1; i >= 0; i--)
                 {
                     var v = voices[i];
+                    if (v.Delay > 0)
+                    {
+                        v.Delay--;
+                        continue;
+                    }
                     mix += v.Samples[v.Position] * v.Level * (v.Music ? musicVolume : effectsVolume);
                     if (!Advance(v))
                         voices.RemoveAt(i);
