@@ -20,8 +20,11 @@ internal static class Clips
     {
         const int Frames = 28;
         var t = new Track(Frames / 60f);
-        t.Drone(51, Wave.Triangle, 0.22f, tremoloCycles: 8, tremoloDepth: 0.35f);
-        t.Drone(136, Wave.Triangle, 0.07f, tremoloCycles: 4, tremoloDepth: 0.5f);
+        // A whirr pitched where small speakers play it: a buzzy voice whose overtones carry the
+        // rumble, and a brighter hum over it, both whole numbers of cycles.
+        t.Drone(51, Wave.Pulse25, 0.07f, tremoloCycles: 8, tremoloDepth: 0.35f);
+        t.Drone(160, Wave.Triangle, 0.1f, tremoloCycles: 8, tremoloDepth: 0.35f);
+        t.Drone(272, Wave.Triangle, 0.05f, tremoloCycles: 4, tremoloDepth: 0.5f);
         for (var step = 0; step < 4; step++)
         {
             var at = step * 7 / 60f + 0.01f;
