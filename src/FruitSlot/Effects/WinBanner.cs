@@ -14,9 +14,6 @@ public sealed class WinBanner : Component
     public TextLabel Amount { get; set; } = null!;
     public AudioClip? Fanfare { get; set; }
 
-    /// <summary>How long the full amount stays up after the rise, before the banner goes.</summary>
-    public float HoldSeconds { get; set; } = 1.5f;
-
     // The title's shine swaps its colours this often; reduced flashing slows it to its limit.
     private const float ShineEvery = 0.2f;
 

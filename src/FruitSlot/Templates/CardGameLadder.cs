@@ -6,8 +6,8 @@ namespace FruitSlot.Templates;
 /// <summary>Lights the card game's ladder: the level to play next in gold, the levels passed dimmed, the rest plain.</summary>
 public sealed class CardGameLadder : Component
 {
-    public Cs_Compare Game = null!;
-    public TextLabel[] Rungs = [];
+    public Cs_Compare Game { get; set; } = null!;
+    public TextLabel[] Rungs { get; set; } = [];
 
     private static readonly Color Next = new(1f, 0.84f, 0.3f);
     private static readonly Color Passed = new(1f, 1f, 1f, 0.35f);

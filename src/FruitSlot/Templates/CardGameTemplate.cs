@@ -124,7 +124,7 @@ public static class CardGameTemplate
             var rung = ladder.AddChild($"Rung{level}", 0, 60 - (Cs_Compare.Levels - level + 1) * 29, 160, 26);
             rung.AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(GameArt.Plate));
             rungs[level - 1] = Label(rung.AddChild("Txt_Rung", 0, 0, 150, 24),
-                level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "   ×" + game.WinRate[level - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), 18, Color.White);
+                level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "   ×" + Cs_Compare.WinRate[level - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), 18, Color.White);
         }
         ladder.AddComponent<CardGameLadder>(l =>
         {

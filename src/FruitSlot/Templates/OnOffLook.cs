@@ -9,8 +9,8 @@ namespace FruitSlot.Templates;
 /// </summary>
 public sealed class OnOffLook : Component
 {
-    public TableButtonFace Face = null!;
-    public ButtonSize Size;
+    public TableButtonFace Face { get; set; } = null!;
+    public ButtonSize Size { get; set; }
 
     /// <summary>Whether the switch shows on.</summary>
     public bool On { get; private set; }

@@ -60,7 +60,7 @@ public class CardGamePanelTests
         string Rung(int level) => t.Host.Label($"CardGame/Ladder/Rung{level}/Txt_Rung");
         TextLabel RungLabel(int level) => t.Host.Get($"CardGame/Ladder/Rung{level}/Txt_Rung").RequireComponent<TextLabel>();
         // The rungs carry the game's own multipliers.
-        Assert.Equal(t.Game.WinRate.Select(r => "×" + r), Enumerable.Range(1, 5).Select(l => Rung(l)[Rung(l).IndexOf('×')..]));
+        Assert.Equal(Cs_Compare.WinRate.Select(r => "×" + r), Enumerable.Range(1, 5).Select(l => Rung(l)[Rung(l).IndexOf('×')..]));
 
         var fresh = RungLabel(1).Color;
         Assert.NotEqual(fresh, RungLabel(2).Color);
