@@ -7,7 +7,7 @@ namespace FruitSlot.Desktop.Art;
 internal static class LineArt
 {
     // Line order: middle, top, bottom row, the two diagonals, left, middle, right column.
-    private static readonly uint[] colors = [0xFF2E4A, 0xFFD60A, 0x2EE86A, 0x22D3FF, 0xFF45D8, 0xFF8A1F, 0x5B7CFF, 0xB6FF2E];
+    private static readonly uint[] colors = GameArt.PayLineColors;
 
     public static void Paint(string name, Canvas c)
     {

@@ -11,6 +11,7 @@ internal static class PanelArt
         switch (name)
         {
             case GameArt.Cabinet: Cabinet(c); break;
+            case GameArt.CabinetSide: CabinetSide(c); break;
             case GameArt.Marquee: Marquee(c); break;
             case GameArt.Title: Title(c); break;
             case GameArt.PrizePanel: Prize(c); break;
@@ -52,6 +53,32 @@ internal static class PanelArt
         {
             var rail = Shape.Rect(x, 0, 10, c.Height);
             c.Fill(rail, Ink.Linear(new(x, 0), new(x + 10, 0), (0, Ink.Hex(0x5A5F70)), (0.45f, Ink.Hex(0xEEF2FA)), (1, Ink.Hex(0x464A58))));
+        }
+    }
+
+    // The cabinet carried on past its rails: the same purple, rays and quilt, fading into the room
+    // away from the cabinet, with a chrome rail and a column of unlit bulbs along the inner edge.
+    private static void CabinetSide(Canvas c)
+    {
+        var all = Whole(c);
+        c.Fill(all, Ink.Vertical(0, c.Height, (0, Ink.Hex(0x2E0A4C)), (0.45f, Ink.Hex(0x150426)), (1, Ink.Hex(0x040006))));
+        var hub = new Vector2(c.Width + 320, -60);
+        c.Fill(all, Ink.Textured(Ink.Solid(0xB060FF, 0.07f), p => MathF.Sin(MathF.Atan2(p.Y - hub.Y, p.X - hub.X) * 36) > 0 ? 1f : 0f));
+        c.Fill(all, p =>
+        {
+            var u = MathF.Abs(((p.X + p.Y) / 48f % 1 + 1) % 1 - 0.5f);
+            var v = MathF.Abs(((p.X - p.Y) / 48f % 1 + 1) % 1 - 0.5f);
+            return ArtKit.White.WithAlpha(MathF.Min(u, v) < 0.02f ? 0.04f : 0f);
+        });
+        c.Fill(all, Ink.Linear(new(c.Width, 0), new(0, 0), (0, ArtKit.Black.WithAlpha(0.1f)), (1, ArtKit.Black.WithAlpha(0.75f))));
+        var x = c.Width - 14f;
+        c.Fill(Shape.Rect(x, 0, 14, c.Height), Ink.Linear(new(x, 0), new(x + 14, 0), (0, Ink.Hex(0x464A58)), (0.5f, Ink.Hex(0xDDE2EE)), (1, Ink.Hex(0x5A5F70))));
+        for (float y = 40; y < c.Height; y += 64)
+        {
+            var at = new Vector2(c.Width - 40, y);
+            var glass = Shape.Circle(at, 9);
+            c.Fill(glass.Grow(2), Ink.Hex(0x2A1A10));
+            c.Fill(glass, Ink.Radial(at - new Vector2(2.5f, 3), 12, (0, Ink.Hex(0xFFF0C0, 0.9f)), (0.4f, Ink.Hex(0xB08A3A)), (1, Ink.Hex(0x5A3A18))));
         }
     }
 

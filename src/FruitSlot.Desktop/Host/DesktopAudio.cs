@@ -25,6 +25,14 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     // The audio thread's callback takes no argument, so it reaches the mixer through here.
     private static volatile Mixer? live;
 
+    // When the audio thread last began filling the stream, and how much one such round fills: a
+    // sound started between two rounds begins as far into the next one as its call came after
+    // the last, so sounds keep their ticks' spacing instead of snapping to rounds. A round may
+    // be several callbacks in a row (the device's period holds more than one of raylib's pieces).
+    private static long roundStart, lastFill;
+    private static int roundFrames, lastRoundFrames;
+    private static readonly long SameRound = System.Diagnostics.Stopwatch.Frequency / 500;
+
     private readonly ConcurrentDictionary<string, Task<float[]>> clips = new(StringComparer.Ordinal);
     private readonly Mixer mixer = new(SoundSynth.SampleRate);
     private AudioStream stream;
@@ -75,7 +83,7 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
         var samples = SamplesOf(clip).Result;
         // A clip written as a loop (the count-up rattle) goes round until its channel stops it.
         var rattle = !loop && SoundSynth.IsLoop(clip);
-        mixer.Play(channel, clip.Name, samples, loop || rattle, rattle ? MaxRattle : null);
+        mixer.Play(channel, clip.Name, samples, loop || rattle, rattle ? MaxRattle : null, DelayNow());
     }
 
     public void Stop(AudioChannel channel) => mixer.Stop(channel);
@@ -98,10 +106,36 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     {
         if (!Raylib.IsAudioStreamValid(stream))
             return;
+        FadeOut();
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         stream = default;
         live = null;
+    }
+
+    // Closing mid-tune would end it on a step to silence, a click: the mix fades out first, and
+    // the silence after it reaches the speaker before the stream goes. A stalled audio thread
+    // holds the close up for half a second at most.
+    private void FadeOut()
+    {
+        mixer.FadeOutForClose();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!mixer.IsClosed && waited.Elapsed.TotalSeconds < Mixer.CloseFade + 0.25)
+            Thread.Sleep(5);
+        // What the sound server holds queued, and a piece of the stream's own.
+        Thread.Sleep(int.Parse(PulseLatencyMs, System.Globalization.CultureInfo.InvariantCulture) + 30);
+    }
+
+    // Samples since the audio thread's last piece began, at most one piece: a call late in a
+    // piece's time starts late in the next.
+    private static int DelayNow()
+    {
+        long since = Interlocked.Read(ref roundStart);
+        int frames = Volatile.Read(ref lastRoundFrames);
+        if (since == 0 || frames <= 0)
+            return 0;
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(since).TotalSeconds;
+        return (int)Math.Clamp(elapsed * SoundSynth.SampleRate, 0, frames);
     }
 
     private Task<float[]> SamplesOf(AudioClip clip) =>
@@ -113,6 +147,15 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (now - lastFill > SameRound)
+        {
+            Volatile.Write(ref lastRoundFrames, roundFrames);
+            Interlocked.Exchange(ref roundStart, now);
+            roundFrames = 0;
+        }
+        roundFrames += (int)frames;
+        lastFill = now;
         var output = new Span<float>(buffer, (int)frames);
         if (live is { } m)
             m.Render(output);

@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ITraceLog trace;
     private readonly ManualClock clock = new();
     private readonly WindowInput input = new();
+    private readonly HoverLight hover = new();
     private QuickClicks? quickClicks;
     private RaylibInputPoll inputPoll = new(null);
     private readonly Action toggleFullScreen;
@@ -349,6 +350,7 @@ public sealed class DesktopHost : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Lit = hover.Update(Scene, box, Raylib.GetMousePosition());
             renderer.Draw(Scene, box);
             Rlgl.DrawRenderBatchActive();
             if (last && options.ScreenshotPath is { } shot)

@@ -26,8 +26,11 @@ public readonly record struct WindowPlace(DesktopRect Window, bool FullScreen)
 {
     public const string KeyX = "Window_X", KeyY = "Window_Y", KeyWidth = "Window_W", KeyHeight = "Window_H", KeyFull = "Window_Full";
 
-    /// <summary>The smallest window the host allows.</summary>
-    public static readonly (int Width, int Height) MinSize = ((int)Canvas.Width / 4, (int)Canvas.Height / 4);
+    /// <summary>
+    /// The smallest window the host allows: 0.6 of the canvas, where the meters' captions still
+    /// get about nine pixels; below it CREDIT, BET and WIN are cut off.
+    /// </summary>
+    public static readonly (int Width, int Height) MinSize = ((int)(Canvas.Width * 0.6f), (int)(Canvas.Height * 0.6f));
 
     /// <summary>How much of the window's top band must lie on one monitor for its title bar to be reached.</summary>
     private const int GripWidth = 96, GripHeight = 32;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FruitSlot.Assets;
 using FruitSlot.Desktop.Host;
 using FruitSlot.Platform;
 using Raylib_cs;
@@ -29,6 +30,12 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
     private Vector2[] points = new Vector2[64];
     private float drawnScale;
 
+    /// <summary>The button under the pointer: its face is drawn a second time, added on, so it lights up.</summary>
+    public Button? Lit { get; set; }
+
+    // How much of its own picture a lit button adds onto itself.
+    private const byte LitShare = 64;
+
     /// <summary>What has been drawn since the renderer was made, for <c>--bench</c>.</summary>
     public DrawCounts Counts { get; private set; }
 
@@ -47,6 +54,7 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
         area = Area(Canvas.Full);
         if (shader is { } s)
             Raylib.BeginShaderMode(s);
+        DrawSides(letterbox);
         Raylib.BeginMode2D(new Camera2D { Offset = letterbox.Offset, Target = Vector2.Zero, Rotation = 0, Zoom = letterbox.Scale });
         Raylib.DrawRectangle(0, 0, (int)Canvas.Width, (int)Canvas.Height, CanvasColour);
         scene.Draw(this);
@@ -87,7 +95,8 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
     private void DrawImage(SceneObject obj, Image image, in WorldTransform world, ScreenRect clip)
     {
         var tint = image.Color;
-        if (obj.GetComponent<Button>() is { } button)
+        var button = obj.GetComponent<Button>();
+        if (button is not null)
             tint *= button.Tint;
         var colour = ToRaylib(tint, world.Alpha);
         var centre = Canvas.ToScreen(world.Position);
@@ -129,6 +138,23 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
             Corner(q.U1, q.V1, q.Right, q.Bottom);
             Corner(q.U1, q.V0, q.Right, q.Top);
             Rlgl.End();
+            if (button is not null && button == Lit)
+            {
+                // The blend change flushes the batch, once a frame for the one lit button.
+                // The flush also drops the texture, so it is set again.
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(255, 255, 255, (byte)(LitShare * colour.A / 255));
+                Corner(q.U0, q.V0, q.Left, q.Top);
+                Corner(q.U0, q.V1, q.Left, q.Bottom);
+                Corner(q.U1, q.V1, q.Right, q.Bottom);
+                Corner(q.U1, q.V0, q.Right, q.Top);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                Raylib.EndBlendMode();
+            }
             Rlgl.SetTexture(0);
         }
         else
@@ -211,6 +237,35 @@ public sealed class SceneRenderer(SpriteTextures textures, FontTextLayout text, 
         Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, (byte)(v.Color.A * Math.Clamp(alpha, 0, 1)));
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(points[i].X, points[i].Y);
+    }
+
+    // Beside a canvas narrower than its window, the cabinet's side art instead of bare bars: its
+    // inner edge against the canvas, cut to the bar's width (stretched past its own), mirrored on the right.
+    private void DrawSides(Letterbox letterbox)
+    {
+        float bar = letterbox.Offset.X;
+        if (bar < 1 || textures.Get(SpriteLibrary.Get(GameArt.CabinetSide)) is not { } region)
+            return;
+        var r = region.Source;
+        var texture = region.Texture;
+        float shown = Math.Min(1f, bar / letterbox.Scale / r.Width);
+        float u0 = (r.X + r.Width * (1 - shown)) / texture.Width, u1 = (r.X + r.Width) / texture.Width;
+        float v0 = r.Y / texture.Height, v1 = (r.Y + r.Height) / texture.Height;
+        float top = letterbox.Offset.Y, bottom = top + Canvas.Height * letterbox.Scale, right = bar + Canvas.Width * letterbox.Scale;
+        Rlgl.CheckRenderBatchLimit(8);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Corner(u0, v0, 0, top);
+        Corner(u0, v1, 0, bottom);
+        Corner(u1, v1, bar, bottom);
+        Corner(u1, v0, bar, top);
+        Corner(u1, v0, right, top);
+        Corner(u1, v1, right, bottom);
+        Corner(u0, v1, right + bar, bottom);
+        Corner(u0, v0, right + bar, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static void Corner(float u, float v, float x, float y)

@@ -3,7 +3,7 @@ namespace FruitSlot.Desktop.Sound;
 /// <summary>The recipes, one per clip. Pitches in Hz; times in seconds.</summary>
 internal static class Clips
 {
-    private const float C5 = 523.25f, E5 = 659.26f, G5 = 783.99f, C6 = 1046.5f, E6 = 1318.5f, G6 = 1568f, C7 = 2093f;
+    private const float C5 = 523.25f, D6 = 1174.66f, E5 = 659.26f, G5 = 783.99f, C6 = 1046.5f, E6 = 1318.5f, G6 = 1568f, C7 = 2093f;
 
     public static Track Button()
     {
@@ -20,8 +20,11 @@ internal static class Clips
     {
         const int Frames = 28;
         var t = new Track(Frames / 60f);
-        t.Drone(51, Wave.Triangle, 0.22f, tremoloCycles: 8, tremoloDepth: 0.35f);
-        t.Drone(136, Wave.Triangle, 0.07f, tremoloCycles: 4, tremoloDepth: 0.5f);
+        // A whirr pitched where small speakers play it: a buzzy voice whose overtones carry the
+        // rumble, and a brighter hum over it, both whole numbers of cycles.
+        t.Drone(51, Wave.Pulse25, 0.07f, tremoloCycles: 8, tremoloDepth: 0.35f);
+        t.Drone(160, Wave.Triangle, 0.1f, tremoloCycles: 8, tremoloDepth: 0.35f);
+        t.Drone(272, Wave.Triangle, 0.05f, tremoloCycles: 4, tremoloDepth: 0.5f);
         for (var step = 0; step < 4; step++)
         {
             var at = step * 7 / 60f + 0.01f;
@@ -77,6 +80,28 @@ internal static class Clips
         return t;
     }
 
+    // What rings on after a count: a shower of coin pings thinning out over the clip and a
+    // bright bell partial that decays with it. The larger the win, the longer and fuller.
+    public static Track CoinTail(float seconds, int pings)
+    {
+        var t = new Track(seconds);
+        float[] pitch = [G6, C7, 1760f, 2349.3f, E6 * 2];
+        for (var i = 0; i < pings; i++)
+        {
+            // Thicker at first, then further apart: the pile settling.
+            var x = (float)i / pings;
+            var at = (seconds - 0.12f) * x * x;
+            var f = pitch[(i * 7 + i / 3) % pitch.Length];
+            var gain = 0.22f * (1 - 0.7f * x);
+            t.Note(at, 0.05f, f, Wave.Square, gain, attack: 0.001f, release: 0.03f, decay: 50);
+            t.Note(at + 0.002f, 0.04f, f * 2, Wave.Sine, gain * 0.5f, attack: 0.001f, release: 0.03f, decay: 60);
+        }
+        t.Note(0, seconds - 0.02f, C7, Wave.Sine, 0.12f, attack: 0.003f, release: seconds * 0.5f, decay: 3f / seconds);
+        t.Note(0, seconds - 0.02f, G6, Wave.Triangle, 0.1f, attack: 0.003f, release: seconds * 0.5f, decay: 3f / seconds);
+        t.Smooth(9000);
+        return t;
+    }
+
     public static Track Win77()
     {
         var t = new Track(1.3f);
@@ -113,6 +138,30 @@ internal static class Clips
         for (var i = 0; i < 10; i++)
             t.Note(1.05f + i * 0.09f, 0.05f, i % 2 == 0 ? C7 * 1.5f : C7 * 2, Wave.Sine, 0.12f, release: 0.04f, decay: 30);
         t.Smooth(9000);
+        return t;
+    }
+
+    // The banner's fanfare: three quick calls on the dominant, a leap to the tonic and a held
+    // major chord with a shimmer on top, all above 300 Hz so small speakers carry it.
+    public static Track WinBig()
+    {
+        var t = new Track(2.4f);
+        (float At, float Len, float Freq)[] call =
+        [
+            (0, 0.09f, G5), (0.12f, 0.09f, G5), (0.24f, 0.09f, G5), (0.36f, 0.3f, C6),
+            (0.72f, 0.09f, E6), (0.84f, 0.09f, D6), (0.96f, 0.09f, E6),
+        ];
+        foreach (var (at, len, f) in call)
+        {
+            t.Note(at, len, f, Wave.Pulse25, 0.24f, attack: 0.003f, release: 0.04f);
+            t.Note(at, len, f / 2, Wave.Square, 0.12f, attack: 0.003f, release: 0.04f);
+        }
+        foreach (var f in new[] { C6, E6, G6 })
+            t.Note(1.1f, 1.2f, f, Wave.Square, 0.12f, attack: 0.02f, release: 0.5f, decay: 1.2f, vibrato: 0.008f);
+        t.Note(1.1f, 1.2f, C5, Wave.Triangle, 0.3f, attack: 0.02f, release: 0.5f, decay: 1.2f);
+        for (var i = 0; i < 8; i++)
+            t.Note(1.15f + i * 0.11f, 0.06f, i % 2 == 0 ? C7 : G6 * 2, Wave.Sine, 0.1f, release: 0.05f, decay: 25);
+        t.Smooth(8500);
         return t;
     }
 

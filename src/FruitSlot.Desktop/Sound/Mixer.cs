@@ -13,6 +13,9 @@ public sealed class Mixer(int rate)
 
     public const float StopFade = 0.04f, ReplaceFade = 0.01f, MusicFade = 1.2f, PauseFade = 0.01f;
 
+    /// <summary>How long the whole mix takes to fade out before the stream closes.</summary>
+    public const float CloseFade = 0.25f;
+
     // The limiter lets go over about 100 ms.
     private const float LimiterRelease = 0.1f;
 
@@ -20,6 +23,7 @@ public sealed class Mixer(int rate)
     private readonly List<Voice> voices = [];
     private readonly float limiterRecover = 1 - MathF.Exp(-1f / (LimiterRelease * rate));
     private float limiterGain = 1, pauseLevel = 1, effectsVolume = 1, musicVolume = 1;
+    private float closeLevel = 1, closeStep;
     private bool paused;
 
     private sealed class Voice(object? key, string name, float[] samples, bool loop, bool music)
@@ -35,6 +39,9 @@ public sealed class Mixer(int rate)
 
         // Samples left before a loop that was not asked to loop ends itself; -1 for none.
         public long Left = -1;
+
+        // Samples of silence before the voice starts: where in the block its tick fell.
+        public int Delay;
 
         public bool FadingOut => Step < 0;
     }
@@ -66,9 +73,10 @@ public sealed class Mixer(int rate)
     /// Starts <paramref name="samples"/> as <paramref name="key"/>'s voice; what the key played
     /// fades out under it. <paramref name="maxSeconds"/> ends a loop by itself after that long.
     /// </summary>
-    public void Play(object key, string name, float[] samples, bool loop, float? maxSeconds = null)
+    /// <param name="delay">Samples into the next piece of the stream at which it starts, so its start keeps the time of its call.</param>
+    public void Play(object key, string name, float[] samples, bool loop, float? maxSeconds = null, int delay = 0)
     {
-        var v = new Voice(key, name, samples, loop, music: false);
+        var v = new Voice(key, name, samples, loop, music: false) { Delay = Math.Max(0, delay) };
         if (maxSeconds is float max)
             v.Left = (long)(max * rate);
         lock (gate)
@@ -131,6 +139,23 @@ public sealed class Mixer(int rate)
         }
     }
 
+    /// <summary>Fades the whole mix out over <paramref name="seconds"/>, for good: the program is closing.</summary>
+    public void FadeOutForClose(float seconds = CloseFade)
+    {
+        lock (gate)
+            closeStep = 1f / Math.Max(1, seconds * rate);
+    }
+
+    /// <summary>True once a close fade has reached silence: nothing more will sound.</summary>
+    public bool IsClosed
+    {
+        get
+        {
+            lock (gate)
+                return closeLevel <= 0;
+        }
+    }
+
     /// <summary>Fills <paramref name="output"/> with the next samples of the mix.</summary>
     public void Render(Span<float> output)
     {
@@ -141,17 +166,28 @@ public sealed class Mixer(int rate)
             for (var n = 0; n < output.Length; n++)
             {
                 pauseLevel = paused ? Math.Max(0, pauseLevel - pauseStep) : Math.Min(1, pauseLevel + pauseStep);
-                if (pauseLevel <= 0)
+                closeLevel = Math.Max(0, closeLevel - closeStep);
+                if (pauseLevel <= 0 || closeLevel <= 0)
+                {
+                    // Silent already: a close has nothing left to fade.
+                    if (closeStep > 0)
+                        closeLevel = 0;
                     return;
+                }
                 var mix = 0f;
                 for (var i = voices.Count - 1; i >= 0; i--)
                 {
                     var v = voices[i];
+                    if (v.Delay > 0)
+                    {
+                        v.Delay--;
+                        continue;
+                    }
                     mix += v.Samples[v.Position] * v.Level * (v.Music ? musicVolume : effectsVolume);
                     if (!Advance(v))
                         voices.RemoveAt(i);
                 }
-                output[n] = Limit(mix * pauseLevel);
+                output[n] = Limit(mix * pauseLevel * closeLevel);
             }
         }
     }

@@ -73,6 +73,7 @@ public static partial class GameArt
             }
         }
         Add([Cabinet], 640, 960);
+        Add([CabinetSide], 480, 960);
         Add([Marquee], 640, 80);
         Add([Title], 520, 120);
         Add([PrizePanel], 640, 90);

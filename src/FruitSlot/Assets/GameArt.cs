@@ -35,6 +35,9 @@ public static partial class GameArt
     /// <summary>Pay-line overlays for the whole window, by line number 0..7.</summary>
     public static readonly ImmutableArray<string> PayLines = [.. Enumerable.Range(0, 8).Select(i => $"PayLine/{i}")];
 
+    /// <summary>Each pay line's colour (0xRRGGBB), by line number: its overlay's and its cells' on the pay-line page.</summary>
+    public static readonly uint[] PayLineColors = [0xFF2E4A, 0xFFD60A, 0x2EE86A, 0x22D3FF, 0xFF45D8, 0xFF8A1F, 0x5B7CFF, 0xB6FF2E];
+
     /// <summary>Suits in deck order: card number = (suit − 1) × 13 + rank.</summary>
     public static readonly ImmutableArray<string> Suits = ["Spade", "Heart", "Diamond", "Club"];
 
@@ -63,6 +66,8 @@ public static partial class GameArt
     public static readonly ImmutableArray<string> BulbLamp = Frames("Lamp/Bulb");
 
     public const string Cabinet = "Panel/Cabinet";
+    /// <summary>The cabinet's side, drawn beside the canvas where a wide window or screen would show bars; its inner edge is on the right.</summary>
+    public const string CabinetSide = "Panel/CabinetSide";
     public const string Marquee = "Panel/Marquee";
     public const string Title = "Panel/Title";
     public const string PrizePanel = "Panel/Prize";

@@ -15,9 +15,14 @@ public static class GameSounds
     public static readonly AudioClip Cmp_Win = new("Cmp_Win");
     public static readonly AudioClip Cmp_Lose = new("Cmp_Lose");
     public static readonly AudioClip Cmp_Btn = new("Cmp_Btn");
+    /// <summary>The fanfare under a win banner.</summary>
+    public static readonly AudioClip Win_Big = new("Win_Big");
+
+    /// <summary>What rings on after a count, by the win's size: under 10 stakes, under 50, and from 50.</summary>
+    public static readonly AudioClip[] CoinTails = [new("CoinTail_Small"), new("CoinTail_Mid"), new("CoinTail_Large")];
 
     public static IReadOnlyList<AudioClip> All { get; } =
-        [Button, RollRuning, RollStop, LineWin, AddCoin, Win77, Win_All, Cmp_Win, Cmp_Lose, Cmp_Btn];
+        [Button, RollRuning, RollStop, LineWin, AddCoin, Win77, Win_All, Cmp_Win, Cmp_Lose, Cmp_Btn, Win_Big, .. CoinTails];
 
     /// <summary>Background tunes: the lobby's and the table's, and a calmer one for the card game.</summary>
     public static readonly AudioClip Music_Main = new("Music_Main");

@@ -99,6 +99,8 @@ public sealed class Texts
     public required HistoryTexts History { get; init; }
     // The pay-table page and the table's outcome notices.
     public required PayTableTexts PayTable { get; init; }
+    /// <summary>Win banners, meter amounts at the bet, the pay-line page, turbo and the card game's help.</summary>
+    public required WinTexts Wins { get; init; }
 
     public string BellCounter(long count, long amount) => Fill(BellPrize, count, amount);
 
@@ -170,7 +172,7 @@ public sealed class Texts
         Bet = "押注",
         Win = "贏分",
         Wait = "請稍候",
-        KeyboardKeys = "Space 開始/停止\n1 2 3 停止\n↑ 單押\nM 全押\nA 自動\nEnter 得分\nG 設定\n← 小\n→ 大\nC 比倍\nP 賠率表\nH 紀錄\nS 音效\nN 音樂\nF 免費點數\nEsc 離開",
+        KeyboardKeys = "Space 開始/停止\n1 2 3 停止\n↑ 單押\nM 全押\nA 自動\nT 快速\nEnter 得分\nG 設定\n← 小\n→ 大\nC 比倍\nP 賠率表\nH 紀錄\nS 音效\nN 音樂\nF 免費點數\nEsc 離開",
         GamepadKeys = "A 開始/停止\nB 得分\nX 比倍\nY 自動\nLB 小\nRB 大\n十字鍵 ↑ 單押\n十字鍵 ↓ 全押\nStart 賠率表\nBack 離開\nGuide 設定\nR3 紀錄",
 
         BellPrize = "{0}/3 = {1}",
@@ -207,6 +209,7 @@ public sealed class Texts
 
         History = HistoryTexts.Zh,
         PayTable = PayTableTexts.Zh,
+        Wins = WinTexts.Zh,
     };
 
     public static Texts En { get; } = new()
@@ -244,7 +247,7 @@ public sealed class Texts
         Bet = "BET",
         Win = "WIN",
         Wait = "PLEASE WAIT",
-        KeyboardKeys = "Space Play/Stop\n1 2 3 Stop\n↑ Bet one\nM Bet max\nA Auto\nEnter Score\nG Settings\n← Small\n→ Big\nC Double\nP Pay table\nH History\nS Sound\nN Music\nF Free chips\nEsc Exit",
+        KeyboardKeys = "Space Play/Stop\n1 2 3 Stop\n↑ Bet one\nM Bet max\nA Auto\nT Turbo\nEnter Score\nG Settings\n← Small\n→ Big\nC Double\nP Pay table\nH History\nS Sound\nN Music\nF Free chips\nEsc Exit",
         GamepadKeys = "A Play/Stop\nB Score\nX Double\nY Auto\nLB Small\nRB Big\nD-pad ↑ Bet one\nD-pad ↓ Bet max\nStart Pay table\nBack Exit\nGuide Settings\nR3 History",
 
         BellPrize = "{0}/3 = {1}",
@@ -279,6 +282,7 @@ public sealed class Texts
 
         History = HistoryTexts.En,
         PayTable = PayTableTexts.En,
+        Wins = WinTexts.En,
     };
 
     // After both tables: static initializers run in the order they are written.

@@ -87,11 +87,18 @@ public sealed class SettingsPage : GameComponent
 
     public void BTN_PlayTakesWin() => Change(() => Settings.PlayTakesWin = !Settings.PlayTakesWin);
 
-    public void BTN_AutoSpins() => Change(() => Settings.AutoSpins = Next(Settings.AutoSpinChoices, Settings.AutoSpins));
+    public void BTN_AutoSpins() => StepAutoSpins(1);
 
-    public void BTN_AutoStopWin() => Change(() => Settings.AutoStopWin = Next(StopWinChoices, Settings.AutoStopWin));
+    public void BTN_AutoStopWin() => StepAutoStopWin(1);
 
-    public void BTN_AutoStopBelow() => Change(() => Settings.AutoStopBelow = Next(StopBelowChoices, Settings.AutoStopBelow));
+    public void BTN_AutoStopBelow() => StepAutoStopBelow(1);
+
+    /// <summary>The next choice (1) or the one before (−1), round at either end.</summary>
+    public void StepAutoSpins(int direction) => Change(() => Settings.AutoSpins = Step(Settings.AutoSpinChoices, Settings.AutoSpins, direction));
+
+    public void StepAutoStopWin(int direction) => Change(() => Settings.AutoStopWin = Step(StopWinChoices, Settings.AutoStopWin, direction));
+
+    public void StepAutoStopBelow(int direction) => Change(() => Settings.AutoStopBelow = Step(StopBelowChoices, Settings.AutoStopBelow, direction));
 
     /// <summary>
     /// Switches to the other language: the screen below is laid out again in it where it stands
@@ -167,28 +174,32 @@ public sealed class SettingsPage : GameComponent
         Txt_Music.Text = Num(s.MusicVolume);
         Txt_Effects.Text = Num(s.EffectsVolume);
         Caption(Btn_Language, Session.Player.LanguageMode == 0 ? words.Chinese : words.English);
-        Caption(Btn_FullScreen, OnOff(Platform.Device.FullScreen));
-        Caption(Btn_Turbo, OnOff(s.Turbo));
-        Caption(Btn_ReducedFlashing, OnOff(s.ReducedFlashing));
+        Switch(Btn_FullScreen, Platform.Device.FullScreen);
+        Switch(Btn_Turbo, s.Turbo);
+        Switch(Btn_ReducedFlashing, s.ReducedFlashing);
         Caption(Btn_AutoSpins, s.AutoSpins == 0 ? words.UntilStopped : Num(s.AutoSpins));
         Caption(Btn_AutoStopWin, s.AutoStopWin == 0 ? words.Off : Num(s.AutoStopWin));
         Caption(Btn_AutoStopBelow, s.AutoStopBelow == 0 ? words.Off : Num(s.AutoStopBelow));
-        Caption(Btn_PlayTakesWin, OnOff(s.PlayTakesWin));
+        Switch(Btn_PlayTakesWin, s.PlayTakesWin);
 
-        string OnOff(bool on) => on ? words.On : words.Off;
+        void Switch(Button b, bool on)
+        {
+            Caption(b, on ? words.On : words.Off);
+            b.SceneObject.GetComponent<OnOffLook>()?.Set(on);
+        }
     }
 
     private static void Caption(Button b, string text) => b.Caption!.Text = text;
 
     private static int Stepped(int volume, int direction) => Math.Clamp(volume + direction * VolumeStep, 0, 100);
 
-    // The choice after the current one, round to the first; a value not among them steps to the first.
-    private static T Next<T>(IReadOnlyList<T> choices, T current) where T : IEquatable<T>
+    // The choice after the current one (or before it), round at the ends; a value not among them steps to the first.
+    private static T Step<T>(IReadOnlyList<T> choices, T current, int direction) where T : IEquatable<T>
     {
         for (int i = 0; i < choices.Count; i++)
         {
             if (choices[i].Equals(current))
-                return choices[(i + 1) % choices.Count];
+                return choices[((i + direction) % choices.Count + choices.Count) % choices.Count];
         }
         return choices[0];
     }

@@ -64,6 +64,7 @@ public sealed partial class Play_Fruit
             TotalBet += VornBet[i] * OneBet;
         }
         Txt_TotalBet.Text = Num(TotalBet);
+        Set_PrixText();
     }
 
     private void Click()

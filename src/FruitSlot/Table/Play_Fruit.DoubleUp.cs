@@ -10,6 +10,7 @@ public sealed partial class Play_Fruit
     /// <summary>Opens the card game with the presented win as its stake.</summary>
     public void Fun_MyBTN_Cpomare()
     {
+        WinBanner.Hide();
         PlayCompareUI.SetActive(true);
         // Score or Exit pressed before the game's first frame takes the stake as it is, not at
         // the multiple the last game ended on: Open sets the rate to 1.
@@ -42,6 +43,7 @@ public sealed partial class Play_Fruit
     {
         if (Cycle.QuickDouble(big) is not { } d)
             return;
+        WinBanner.Hide();
         QuickDoubleNote.Show(Words.PayTable.QuickDouble(d.Won, d.Draw, d.Draw > 6 ? Words.Big : Words.Small));
         Txt_WinScore.Text = Num(d.Result);
         if (d.Won)

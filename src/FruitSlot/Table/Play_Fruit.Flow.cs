@@ -84,6 +84,7 @@ public sealed partial class Play_Fruit
         long win = Cycle.ShowWin();
         Txt_WinScore.Text = Num(win);
         Set_ShowWinEffect();
+        ShowWinBanner(win);
         NoteAutoPlayWin(win);
         SetWinButtons(true);
         DelayTime_00();

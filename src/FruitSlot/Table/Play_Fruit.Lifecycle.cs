@@ -15,6 +15,7 @@ public sealed partial class Play_Fruit
         Roll_Audio = AddChannel();
         Sound_Audio = AddChannel();
         Sound_Audio1 = AddChannel();
+        Coin_Audio = AddChannel();
         SetWinButtons(false);
     }
 
@@ -42,6 +43,7 @@ public sealed partial class Play_Fruit
             TotalBet += VornBet[i] * OneBet;
         }
         Txt_TotalBet.Text = Num(TotalBet);
+        Set_PrixText();
         Moive_y = 7;
         Txt_MyCoins.Text = Num(Session.Wallet.Balance);
     }
@@ -50,6 +52,7 @@ public sealed partial class Play_Fruit
     {
         RunFlow();
         Ads_PollReward();
+        ShowTurbo();
     }
 
     private AudioChannel AddChannel() => SceneObject.AddComponent<AudioChannel>(c => c.LinearRolloff = true);

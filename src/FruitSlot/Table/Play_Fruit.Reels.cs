@@ -32,6 +32,7 @@ public sealed partial class Play_Fruit
                 Get_AdsCoins_Tip();
                 return;
         }
+        WinBanner.Hide();
         Txt_FreeTimes.Text = free ? Words.FreeGamesLeft(Cycle.FreeGames) : "";
         Txt_MyCoins.Text = Num(Session.Wallet.Balance);
         Show(MyBTN_Play, false);
@@ -64,6 +65,7 @@ public sealed partial class Play_Fruit
     {
         if (!Step())
             return;
+        bool landed = false;
         for (int i = 0; i < IsCanRun.Length; i++)
         {
             if (Roll_RunTimes[i] < StopAfter(i))
@@ -73,20 +75,33 @@ public sealed partial class Play_Fruit
             }
             else if (IsCanRun[i] <= 1)
             {
-                Land(i);
+                landed |= Land(i);
             }
         }
+        SoundStop(landed);
     }
 
     public void Run_Roll_ToStop()
     {
         if (!Step())
             return;
+        bool landed = false;
         for (int i = 0; i < IsCanRun.Length; i++)
         {
             if (IsCanRun[i] <= 1)
-                Land(i);
+                landed |= Land(i);
         }
+        SoundStop(landed);
+    }
+
+    // Cells that come to rest in the same step are heard as one stop: nine (or a column's three)
+    // knocks started together would add up to a crack several times as loud as one.
+    private void SoundStop(bool landed)
+    {
+        if (!landed)
+            return;
+        Sound_Audio1.Clip = RollStop;
+        Sound_Audio1.Play();
     }
 
     public bool Ck_AllStop()
@@ -157,15 +172,12 @@ public sealed partial class Play_Fruit
         SetHeight(MyImg00[cell], SymbolHeight);
     }
 
-    private void Land(int cell)
+    // True when the cell has come to rest.
+    private bool Land(int cell)
     {
         Load(cell, Roll_Tx[Session.Engine.Window[cell]]);
         IsCanRun[cell]++;
-        if (IsCanRun[cell] == 2)
-        {
-            Sound_Audio1.Clip = RollStop;
-            Sound_Audio1.Play();
-        }
+        return IsCanRun[cell] == 2;
     }
 
     private static void SetHeight(Image image, float y)

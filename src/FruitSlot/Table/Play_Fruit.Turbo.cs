@@ -31,6 +31,23 @@ public sealed partial class Play_Fruit
 
     private bool Turbo => Settings.Turbo;
 
+    /// <summary>Turbo on or off from the table, kept as the settings page keeps it; a spin under way keeps its pace.</summary>
+    public void BTN_Turbo()
+    {
+        Settings.Turbo = !Settings.Turbo;
+        Settings.Keep(Platform);
+        ShowTurbo();
+    }
+
+    // The switch shows the setting, however it was changed (here or on the settings page).
+    private void ShowTurbo()
+    {
+        if (MyBTN_TurboOn.SceneObject.ActiveSelf == Turbo)
+            return;
+        Show(MyBTN_Turbo, !Turbo);
+        Show(MyBTN_TurboOn, Turbo);
+    }
+
     // Each wait of the flow, in seconds; turbo's are shorter.
     private float ShowWinWait => Turbo ? 0.1f : 0.3f;
 
@@ -74,6 +91,8 @@ public sealed partial class Play_Fruit
         if (rest > 0)
             Cycle.Count(rest);
         AddScore();
+        // The whole win is paid, so the banner shows it whole too.
+        WinBanner.Complete();
         EndCountUp(prize);
     }
 

@@ -20,11 +20,14 @@ public sealed partial class Play_Fruit
     /// <summary>The win box over cell 0..8: "Prefabs/WinBox01" … "Prefabs/WinBox09".</summary>
     public static string BoxTemplate(int cell) => "Prefabs/WinBox0" + Num(cell + 1);
 
-    /// <summary>The bell and cherry prize labels: counter, ceiling and amount.</summary>
+    /// <summary>The bell and cherry prize labels: counter, ceiling and amount, and beside each what a full meter pays at the bet on the table.</summary>
     public void Set_PrixText()
     {
-        Txt_PrixBell.Text = Words.BellCounter(Session.Engine.BellCount, Session.Table.Tier.Bell);
-        Txt_PrixCherry.Text = Words.CherryCounter(Session.Engine.CherryCount, Session.Table.Tier.Cherry);
+        var tier = Session.Table.Tier;
+        Txt_PrixBell.Text = Words.BellCounter(Session.Engine.BellCount, tier.Bell);
+        Txt_PrixCherry.Text = Words.CherryCounter(Session.Engine.CherryCount, tier.Cherry);
+        Txt_BellAtBet.Text = Words.Wins.AtBet(tier.Share(tier.Bell, TotalBet));
+        Txt_CherryAtBet.Text = Words.Wins.AtBet(tier.Share(tier.Cherry, TotalBet));
     }
 
     /// <summary>Lamps, line flashes, the all-screen animation or boxes, the sevens' boxes and their sounds.</summary>
@@ -43,7 +46,10 @@ public sealed partial class Play_Fruit
             line = true;
         }
         if (line)
+        {
+            ShowLineAmounts();
             Sound_Audio.Play(LineWin);
+        }
 
         if (Session.Engine.SlotWin[VornData.AllScreenSlot] > 0)
         {
@@ -94,6 +100,7 @@ public sealed partial class Play_Fruit
             Roll_Audio.Clip = AddCoin;
             Roll_Audio.Loop = false;
             Roll_Audio.Play();
+            rattled = Cycle.WinShown;
         }
         foreach (int step in CountSteps)
         {
@@ -108,7 +115,21 @@ public sealed partial class Play_Fruit
             return false;
         Cycle.CountEnded();
         Roll_Audio.Stop();
+        RingOn();
         return true;
+    }
+
+    // The win the coins rattled for, until their tail has been started; 0 for a silent count.
+    private long rattled;
+
+    // After the rattle, the coins ring on: longer and fuller the more stakes the win was worth.
+    private void RingOn()
+    {
+        if (rattled <= 0)
+            return;
+        long stakes = Cycle.GameStake > 0 ? rattled / Cycle.GameStake : 0;
+        rattled = 0;
+        Coin_Audio.Play(CoinTails[stakes >= WinTiers.HugeTimes ? 2 : stakes >= WinTiers.BigTimes ? 1 : 0]);
     }
 
     /// <summary>
@@ -121,11 +142,15 @@ public sealed partial class Play_Fruit
         if (due.Bell > 0)
             Show(MyPrix_A, true);
         if (due.Cherry > 0)
+        {
             Show(MyPrix_B, true);
+            Txt_FreeTimes.Text = Words.FreeGamesLeft(Cycle.FreeGames);
+        }
         if (due.Total <= 0)
             return null;
         Txt_WinScore.Text = Num(due.Total);
         Sound_Audio.Play(Win_All);
+        ShowPrizeBanner(due);
         return due.Total;
     }
 

@@ -38,12 +38,19 @@ public sealed partial class Play_Fruit : GameComponent
     public PayTablePage PayTablePage { get; set; } = null!;
     /// <summary>The quick double-up's draw and outcome, shown for a moment over the reels.</summary>
     public BriefNote QuickDoubleNote { get; set; } = null!;
+    /// <summary>The banner over the reels for a big win, an all-screen prize or free games.</summary>
+    public WinBanner WinBanner { get; set; } = null!;
+    /// <summary>Each pay line's amount, shown on the line while its win is presented.</summary>
+    public TextLabel[] MyLineAmount { get; set; } = [];
     public TextLabel[] MyBet { get; set; } = [];
     public TextLabel Txt_TotalBet { get; set; } = null!;
     public TextLabel Txt_MyCoins { get; set; } = null!;
     public TextLabel Txt_WinScore { get; set; } = null!;
     public TextLabel Txt_PrixBell { get; set; } = null!;
     public TextLabel Txt_PrixCherry { get; set; } = null!;
+    /// <summary>What a full bell or cherry meter pays at the bet on the table now.</summary>
+    public TextLabel Txt_BellAtBet { get; set; } = null!;
+    public TextLabel Txt_CherryAtBet { get; set; } = null!;
     public TextLabel Txt_FreeTimes { get; set; } = null!;
     public Image MyLight_R { get; set; } = null!;
     public Image MyLight_L { get; set; } = null!;
@@ -58,6 +65,9 @@ public sealed partial class Play_Fruit : GameComponent
     public Button MyBTN_Auto { get; set; } = null!;
     public Button MyBTN_AutoIng { get; set; } = null!;
     public Button MyBTN_FreeChip { get; set; } = null!;
+    /// <summary>Turbo off and on, at the player's hand beside the stops.</summary>
+    public Button MyBTN_Turbo { get; set; } = null!;
+    public Button MyBTN_TurboOn { get; set; } = null!;
     public Button MyBTN_Play { get; set; } = null!;
     public Button MyBTN_Stop { get; set; } = null!;
     public Button MyBTN_Score { get; set; } = null!;
@@ -93,6 +103,9 @@ public sealed partial class Play_Fruit : GameComponent
     public AudioChannel Roll_Audio { get; set; } = null!;
     public AudioChannel Sound_Audio { get; set; } = null!;
     public AudioChannel Sound_Audio1 { get; set; } = null!;
+    /// <summary>The coins' tail after a count, on a channel of its own so no other sound cuts it.</summary>
+    public AudioChannel Coin_Audio { get; set; } = null!;
+    public AudioClip[] CoinTails { get; set; } = [];
     public SceneObject PlayCompareUI { get; set; } = null!;
     public Cs_Compare Cs_CompareUI { get; set; } = null!;
     public int[] Roll_RunTimes { get; set; } = new int[9];

@@ -42,18 +42,20 @@ public static class CardGameTemplate
 
         var back = SpriteLibrary.Get(GameArt.CardBack);
         game.Spr_CardBG = back;
-        var stack = root.AddChild("Stack", -185, 45, GameArt.CardWidth, GameArt.CardHeight);
+        var stack = root.AddChild("Stack", -215, 45, GameArt.CardWidth, GameArt.CardHeight);
         Card(stack, "Place", 0, 0, GameArt.CardWidth, GameArt.CardHeight, GameArt.CardPlace);
         // The top card, NewCard[1], goes first: drawn last, so it lies on the others.
         var stacked = new Image[Cs_Compare.Levels];
         for (int k = Cs_Compare.Levels - 1; k >= 1; k--)
             stacked[k] = Card(stack, $"NewCard{k}", -5 * (k - 1), 4 * (k - 1), GameArt.CardWidth, GameArt.CardHeight, GameArt.CardBack);
-        var deal = root.AddChild("Deal", 0, 45, 110, 154);
+        var deal = root.AddChild("Deal", -80, 45, 110, 154);
         Card(deal, "Place", 0, 0, 110, 154, GameArt.CardPlace);
         stacked[0] = Card(deal, "NewCard0", 0, 0, 110, 154, GameArt.CardBack);
         game.NewCard = stacked;
 
         game.Txt_WinTip01 = Tip(root);
+        Ladder(root, game, texts.Wins.Ladder);
+        Label(root.AddChild("Txt_HowTo", 0, -149, 560, 22), texts.Wins.CardHowTo, 16, Gold);
 
         var history = root.AddChild("History", 0, -92, 370, 90);
         game.OldCard = [.. Enumerable.Range(0, 5).Select(i => Card(history, $"OldCard{i}", (i - 2) * 74, 0, 64, 90, GameArt.CardBack))];
@@ -102,12 +104,33 @@ public static class CardGameTemplate
 
     private static TextLabel Tip(SceneObject root)
     {
-        var tip = root.AddChild("Txt_WinTip01", 185, 45, 180, 80);
+        var tip = root.AddChild("Txt_WinTip01", 42, 45, 124, 80);
         var label = Label(tip, "", 60, Color.White);
         tip.AddComponent<TextGradient>();
         tip.AddComponent<CardGameTipLook>();
         tip.SetActive(false);
         return label;
+    }
+
+    // The five levels and what each multiplies the stake by, the top level on top; the level to
+    // play next is lit, the ones passed dimmed.
+    private static void Ladder(SceneObject root, Cs_Compare game, string heading)
+    {
+        var ladder = root.AddChild("Ladder", 190, 52, 170, 180);
+        Label(ladder.AddChild("Txt_Heading", 0, 76, 170, 24), heading, 18, Gold);
+        var rungs = new TextLabel[Cs_Compare.Levels];
+        for (int level = 1; level <= Cs_Compare.Levels; level++)
+        {
+            var rung = ladder.AddChild($"Rung{level}", 0, 60 - (Cs_Compare.Levels - level + 1) * 29, 160, 26);
+            rung.AddComponent<Image>(i => i.Sprite = SpriteLibrary.Get(GameArt.Plate));
+            rungs[level - 1] = Label(rung.AddChild("Txt_Rung", 0, 0, 150, 24),
+                level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "   ×" + Cs_Compare.WinRate[level - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), 18, Color.White);
+        }
+        ladder.AddComponent<CardGameLadder>(l =>
+        {
+            l.Game = game;
+            l.Rungs = rungs;
+        });
     }
 
     private static Image Card(SceneObject parent, string name, float x, float y, float w, float h, string sprite) =>

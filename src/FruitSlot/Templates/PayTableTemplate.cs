@@ -59,7 +59,7 @@ public static class PayTableTemplate
         Caption(root, "Txt_Title", 320, 36, 400, 44, words.Title, 34);
 
         var page = root.AddComponent<PayTablePage>();
-        page.Pages = [LinesPage(root, words, page), ScreenPage(root, words), KeysPage(root, texts)];
+        page.Pages = [LinesPage(root, words, page), PayLinesPage(root, texts.Wins), ScreenPage(root, words), KeysPage(root, texts)];
 
         var prev = Push(root, "BTN_Prev", 80, "←", ButtonColor.Blue);
         prev.OnClick = () => page.Turn(-1);
@@ -97,6 +97,39 @@ public static class PayTableTemplate
         return o;
     }
 
+    // The eight pay lines, each on its own small 3×3 window under the number its lamps carry.
+    private static SceneObject PayLinesPage(SceneObject root, WinTexts words)
+    {
+        var o = Sheet(root, "PayLines");
+        Heading(o, "PayLines", 82, words.PayLines, words.PayLinesNote);
+        const float Scale = 0.3f;
+        float w = GameArt.WindowWidth * Scale, h = GameArt.WindowHeight * Scale;
+        for (int line = 0; line < VornData.Lines; line++)
+        {
+            var at = At(92 + line % 4 * 152, 290 + line / 4 * 260);
+            var box = TableWidgets.Picture(o, $"Line{line + 1}", at.X, at.Y, 144, 200, GameArt.PayTableBox).SceneObject;
+            var color = LineColor(line);
+            Plain(box, "Txt_Number", 0, 70, 60, 40, Num(line + 1), 30, Color.White).Shade(TableWidgets.GoldTop, TableWidgets.GoldBottom);
+            var window = TableWidgets.Picture(box, "Window", 0, -22, w, h, GameArt.ReelFace).SceneObject;
+            var cells = VornData.LineData[line];
+            for (int cell = 0; cell < VornData.Cells; cell++)
+            {
+                var (x, y) = WinTemplates.CellOffset(cell);
+                bool on = cells.Contains(cell);
+                TemplateParts.Picture(window.AddChild($"Cell{cell}", x * Scale, y * Scale, GameArt.CellWidth * Scale - 4, GameArt.CellHeight * Scale - 4),
+                    GameArt.Veil, on ? color with { A = 0.55f } : new Color(0.1f, 0.08f, 0.2f, 0.35f));
+            }
+            TableWidgets.Picture(window, "Line", 0, 0, w, h, GameArt.PayLines[line]);
+        }
+        return o;
+    }
+
+    private static Color LineColor(int line)
+    {
+        uint c = GameArt.PayLineColors[line];
+        return new((c >> 16 & 0xFF) / 255f, (c >> 8 & 0xFF) / 255f, (c & 0xFF) / 255f);
+    }
+
     private static SceneObject ScreenPage(SceneObject root, PayTableTexts words)
     {
         var o = Sheet(root, "Screen");
@@ -108,8 +141,9 @@ public static class PayTableTemplate
             var cells = ScreenExamples[type];
             for (int k = 0; k < cells.Length; k++)
                 TableWidgets.Picture(row, $"Cell{k}", -118 + k * 34, 0, 36, 27, GameArt.Symbols[cells[k]]);
-            Plain(row, "Txt_Name", 26, 0, 112, 40, words.AllName(type), 16, Cream);
-            Rate(row, 106, 64, VornData.Rate_AllMode[type]);
+            // The name and the rate keep apart even where small windows draw the text larger.
+            Plain(row, "Txt_Name", 22, 0, 100, 40, words.AllName(type), 16, Cream);
+            Rate(row, 107, 60, VornData.Rate_AllMode[type]);
         }
 
         Heading(o, "Sevens", 548, words.Sevens, words.SevensNote);

@@ -42,13 +42,13 @@ public static class SettingsTemplate
         effectsDown.OnClick = () => page.StepEffects(-1);
         effectsUp.OnClick = () => page.StepEffects(1);
         page.Btn_Language = Choice(panel, "Row_Language", row++, words.Language, page.BTN_Language);
-        page.Btn_FullScreen = Choice(panel, "Row_FullScreen", row++, words.FullScreen, page.BTN_FullScreen);
-        page.Btn_Turbo = Choice(panel, "Row_Turbo", row++, words.Turbo, page.BTN_Turbo);
-        page.Btn_ReducedFlashing = Choice(panel, "Row_ReducedFlashing", row++, words.ReducedFlashing, page.BTN_ReducedFlashing);
-        page.Btn_AutoSpins = Choice(panel, "Row_AutoSpins", row++, words.AutoSpins, page.BTN_AutoSpins);
-        page.Btn_AutoStopWin = Choice(panel, "Row_AutoStopWin", row++, words.AutoStopWin, page.BTN_AutoStopWin);
-        page.Btn_AutoStopBelow = Choice(panel, "Row_AutoStopBelow", row++, words.AutoStopBelow, page.BTN_AutoStopBelow);
-        page.Btn_PlayTakesWin = Choice(panel, "Row_PlayTakesWin", row, words.PlayTakesWin, page.BTN_PlayTakesWin);
+        page.Btn_FullScreen = Switch(panel, "Row_FullScreen", row++, words.FullScreen, page.BTN_FullScreen);
+        page.Btn_Turbo = Switch(panel, "Row_Turbo", row++, words.Turbo, page.BTN_Turbo);
+        page.Btn_ReducedFlashing = Switch(panel, "Row_ReducedFlashing", row++, words.ReducedFlashing, page.BTN_ReducedFlashing);
+        page.Btn_AutoSpins = Choices(panel, "Row_AutoSpins", row++, words.AutoSpins, page.StepAutoSpins);
+        page.Btn_AutoStopWin = Choices(panel, "Row_AutoStopWin", row++, words.AutoStopWin, page.StepAutoStopWin);
+        page.Btn_AutoStopBelow = Choices(panel, "Row_AutoStopBelow", row++, words.AutoStopBelow, page.StepAutoStopBelow);
+        page.Btn_PlayTakesWin = Switch(panel, "Row_PlayTakesWin", row, words.PlayTakesWin, page.BTN_PlayTakesWin);
 
         page.Txt_Note = Text(panel, "Txt_Note", 0, -332, 560, 28, "", 20, Lavender);
         Push(panel, "Btn_Close", 0, -392, ButtonColor.Red, ButtonSize.Small, words.Close, 26).OnClick = page.BTN_Close;
@@ -79,6 +79,30 @@ public static class SettingsTemplate
     {
         var b = Push(Row(panel, name, row, caption), "Btn_Choice", ControlX, 0, ButtonColor.Purple, ButtonSize.Medium, "", 24);
         b.OnClick = click;
+        return b;
+    }
+
+    // An on/off setting: one button, lit green while on and dark while off.
+    private static Button Switch(SceneObject panel, string name, int row, string caption, Action click)
+    {
+        var b = Push(Row(panel, name, row, caption), "Btn_Choice", ControlX, 0, ButtonColor.Purple, ButtonSize.Medium, "", 24);
+        b.OnClick = click;
+        b.SceneObject.AddComponent<OnOffLook>(l =>
+        {
+            l.Face = b.SceneObject.RequireComponent<TableButtonFace>();
+            l.Size = ButtonSize.Medium;
+        });
+        return b;
+    }
+
+    // A setting of several choices: −, the one chosen (a click steps on, as +), +.
+    private static Button Choices(SceneObject panel, string name, int row, string caption, Action<int> step)
+    {
+        var o = Row(panel, name, row, caption);
+        Round(o, "Btn_Down", ControlX - 124, 0, ButtonColor.Blue, GameArt.IconMinus).OnClick = () => step(-1);
+        var b = Push(o, "Btn_Choice", ControlX - 20, 0, ButtonColor.Purple, ButtonSize.Small, "", 21);
+        b.OnClick = () => step(1);
+        Round(o, "Btn_Up", ControlX + 86, 0, ButtonColor.Blue, GameArt.IconPlus).OnClick = () => step(1);
         return b;
     }
 }

@@ -25,9 +25,18 @@ public static partial class TableTemplate
             TableWidgets.Push(stops, $"MyBTN_Stop0{column + 1}", p.X, p.Y, ButtonColor.Red, ButtonSize.Stop, words.Stop, 19)
                 .OnClick = handlers[column];
         }
-        var free = At(590, 668);
-        var plate = TableWidgets.Picture(stops, "FreePlate", free.X, free.Y, 92, 40, GameArt.Plate).SceneObject;
-        t.Txt_FreeTimes = TableWidgets.Text(plate, "Txt_FreeTimes", 0, 1, 84, 30, "", 17, Color.White)
+        // Turbo at hand beside the stops: one face while off, a lit one while on.
+        var turbo = At(585, 668);
+        t.MyBTN_Turbo = TableWidgets.Push(stops, "MyBTN_Turbo", turbo.X, turbo.Y, ButtonColor.Blue, ButtonSize.Stop, words.Wins.Turbo, 17, (86, 44));
+        t.MyBTN_Turbo.OnClick = t.BTN_Turbo;
+        t.MyBTN_TurboOn = TableWidgets.Push(stops, "MyBTN_TurboOn", turbo.X, turbo.Y, ButtonColor.Gold, ButtonSize.Stop, words.Wins.TurboOn, 15, (86, 44));
+        t.MyBTN_TurboOn.OnClick = t.BTN_Turbo;
+        t.MyBTN_TurboOn.SceneObject.SetActive(false);
+
+        // The free games left, on the reel frame's bottom rim: in the middle of the cabinet, where the eye is.
+        var free = At(320, 553);
+        var plate = TableWidgets.Picture(stops, "FreePlate", free.X, free.Y, 170, 38, GameArt.Plate).SceneObject;
+        t.Txt_FreeTimes = TableWidgets.Text(plate, "Txt_FreeTimes", 0, 1, 160, 32, "", 22, Color.White)
             .Shade(TableWidgets.GoldTop, TableWidgets.GoldBottom);
         plate.AddComponent<TablePlateLight>(l => l.Label = t.Txt_FreeTimes);
     }

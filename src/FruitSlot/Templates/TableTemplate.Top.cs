@@ -20,12 +20,14 @@ public static partial class TableTemplate
         Chaser(TableWidgets.Picture(bg, "Lamp_Marquee", 0, 4, 600, 24, GameArt.MarqueeLamp[1]), GameArt.Sets.MarqueeLamp);
 
         TableWidgets.Picture(prize, "Icon_Bell", -268, 0, 56, 56, GameArt.IconBell);
-        t.Txt_PrixBell = TableWidgets.Text(prize, "Txt_PrixBell", -128, 0, 220, 60, "", 26, Color.White)
+        t.Txt_PrixBell = TableWidgets.Text(prize, "Txt_PrixBell", -128, 10, 220, 40, "", 26, Color.White)
             .Shade(TableWidgets.GoldTop, TableWidgets.GoldBottom);
+        t.Txt_BellAtBet = TableWidgets.Text(prize, "Txt_BellAtBet", -128, -26, 236, 22, "", 16, AtBet);
         t.MyPrix_A = Indicator(prize, "MyPrix_A", -158, GameArt.WinBoxGold);
         TableWidgets.Picture(prize, "Icon_Cherry", 48, 0, 56, 56, GameArt.IconCherry);
-        t.Txt_PrixCherry = TableWidgets.Text(prize, "Txt_PrixCherry", 186, 0, 220, 66, "", 21, Color.White)
+        t.Txt_PrixCherry = TableWidgets.Text(prize, "Txt_PrixCherry", 186, 10, 220, 50, "", 19, Color.White)
             .Shade(new(255, 214, 226), new(255, 86, 120));
+        t.Txt_CherryAtBet = TableWidgets.Text(prize, "Txt_CherryAtBet", 186, -28, 236, 22, "", 16, AtBet);
         t.MyPrix_B = Indicator(prize, "MyPrix_B", 158, GameArt.WinBoxRed);
 
         var top = Group(root, "Top");
@@ -42,6 +44,9 @@ public static partial class TableTemplate
         t.MyBTN_PayTable = TableWidgets.Round(top, "MyBTN_PayTable", pay.X, pay.Y, ButtonColor.Purple, GameArt.IconPayTable);
         t.MyBTN_PayTable.OnClick = t.BTN_PayTable;
     }
+
+    // The amount at the bet on the table, quieter than the panel's own text beside it.
+    private static readonly Color AtBet = new(0.86f, 0.95f, 1f);
 
     // A lit frame round one half of the prize panel while that prize is due.
     private static Image Indicator(SceneObject prize, string name, float x, string sprite)

@@ -48,12 +48,15 @@ public static partial class TableTemplate
             t.Win_All = GameSounds.Win_All;
             t.Cmp_Win = GameSounds.Cmp_Win;
             t.Cmp_Lose = GameSounds.Cmp_Lose;
+            t.CoinTails = [.. GameSounds.CoinTails];
         });
         BuildTop(root, t);
         BuildReels(root, t);
         BuildMeters(root, t, words);
         BuildDeck(root, t, words);
+        BuildLineAmounts(t);
         t.QuickDoubleNote = BuildQuickDoubleNote(root);
+        t.WinBanner = BuildWinBanner(root);
 
         var panel = r.Instantiate(CardGameTemplate.Name, root);
         panel.SetActive(false);
@@ -113,6 +116,7 @@ public static partial class TableTemplate
         .Bind("N", () => MusicCue.Toggle(root.HomeScene!))
         .Bind("H", () => root.RequireComponent<TableHistory>().Open())
         .Bind("F", "Deck/MyBTN_FreeChip")
+        .Bind("T", "Stops/MyBTN_Turbo", "Stops/MyBTN_TurboOn")
         .Bind("G", "Top/MyBTN_Settings")
         .Bind(KeyNames.Escape, "PayTable/BTN_Close", "Top/MyBTN_Exit"));
 }

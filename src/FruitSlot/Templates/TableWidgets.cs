@@ -36,9 +36,10 @@ internal static class TableWidgets
     }
 
     /// <summary>A button with a lit face, a held-down face and a dim face, and a caption.</summary>
-    public static Button Push(SceneObject parent, string name, float x, float y, ButtonColor color, ButtonSize size, string caption, float fontSize)
+    public static Button Push(SceneObject parent, string name, float x, float y, ButtonColor color, ButtonSize size, string caption, float fontSize,
+        (float W, float H)? box = null)
     {
-        var (w, h) = GameArt.Buttons.SizeOf(size);
+        var (w, h) = box ?? GameArt.Buttons.SizeOf(size);
         var face = Picture(parent, name, x, y, w, h, GameArt.Buttons.Name(color, size, ButtonLook.Normal));
         var button = Faced(face, color, size);
         Text(face.SceneObject, "Text", 0, 2, w - 12, h - 8, caption, fontSize, Caption).Shade(new(255, 255, 255), new(255, 226, 190));

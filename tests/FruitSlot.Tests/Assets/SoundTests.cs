@@ -20,7 +20,14 @@ public class SoundTests(ITestOutputHelper output)
         var pcm = SoundSynth.Synthesize(clip);
 
         var seconds = pcm.Length / (double)Rate;
-        Assert.InRange(seconds, 0.05, name.StartsWith("Music_", StringComparison.Ordinal) ? 30.0 : 3.0);
+        bool music = name.StartsWith("Music_", StringComparison.Ordinal);
+        // A tune runs two minutes or more before it repeats, and is no shorter loop played over.
+        Assert.InRange(seconds, music ? 120.0 : 0.05, music ? 180.0 : 3.0);
+        if (music)
+        {
+            int bars16 = 16 * Rate;
+            Assert.False(pcm.AsSpan(0, bars16).SequenceEqual(pcm.AsSpan(bars16, bars16)), "the tune repeats after 16 s");
+        }
         var peak = pcm.Max(s => Math.Abs((int)s));
         Assert.InRange(peak, (int)(short.MaxValue * 0.05), (int)(short.MaxValue * SoundSynth.Peak) + 1);
         Assert.Equal(pcm, SoundSynth.Synthesize(clip));
@@ -137,5 +144,32 @@ public class SoundTests(ITestOutputHelper output)
     {
         var e = Assert.Throws<KeyNotFoundException>(() => SoundSynth.Synthesize(new AudioClip("Nope")));
         Assert.Contains("Nope", e.Message);
+    }
+
+    [Theory]
+    [InlineData("Music_Main")]
+    [InlineData("Music_Calm")]
+    [InlineData("RollRuning")]
+    public void The_music_and_the_reel_bed_carry_on_small_speakers(string name)
+    {
+        var x = SoundSynth.Render(new AudioClip(name));
+        // What a 250 Hz high-pass (second order) leaves of the clip's energy, as a laptop's speakers would.
+        double w = 2 * Math.PI * 250 / Rate, alpha = Math.Sin(w) / Math.Sqrt(2), c = Math.Cos(w), a0 = 1 + alpha;
+        double b0 = (1 + c) / 2 / a0, b1 = -(1 + c) / a0, a1 = -2 * c / a0, a2 = (1 - alpha) / a0;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0, all = 0, high = 0;
+        // Twice round the loop, measured on the second, so the filter has settled.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var s in x)
+            {
+                double y = b0 * s + b1 * x1 + b0 * x2 - a1 * y1 - a2 * y2;
+                (x2, x1, y2, y1) = (x1, s, y1, y);
+                if (pass == 1)
+                    (all, high) = (all + s * s, high + y * y);
+            }
+        }
+        double lost = -10 * Math.Log10(high / all);
+        output.WriteLine($"{name}: a 250 Hz high-pass takes {lost:F1} dB");
+        Assert.InRange(lost, 0, 4);
     }
 }

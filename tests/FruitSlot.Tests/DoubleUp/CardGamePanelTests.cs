@@ -48,4 +48,29 @@ public class CardGamePanelTests
             Assert.True(r.Y >= panel.Y + 18 && r.Y + r.Height <= panel.Y + panel.Height - 18, $"{part.Name} leaves the felt");
         }
     }
+
+    [Theory]
+    [InlineData("en-US", "COMPARE turns a card")]
+    [InlineData("zh-TW", "按「比牌」翻牌")]
+    public void The_panel_says_how_it_is_played_and_lights_its_ladder_as_levels_are_won(string language, string howTo)
+    {
+        var t = new CardTable(language);
+        t.Open(CardTable.Unshuffled);
+        Assert.StartsWith(howTo, t.Host.Label("CardGame/Txt_HowTo"), StringComparison.Ordinal);
+        string Rung(int level) => t.Host.Label($"CardGame/Ladder/Rung{level}/Txt_Rung");
+        TextLabel RungLabel(int level) => t.Host.Get($"CardGame/Ladder/Rung{level}/Txt_Rung").RequireComponent<TextLabel>();
+        // The rungs carry the game's own multipliers.
+        Assert.Equal(Cs_Compare.WinRate.Select(r => "×" + r), Enumerable.Range(1, 5).Select(l => Rung(l)[Rung(l).IndexOf('×')..]));
+
+        var fresh = RungLabel(1).Color;
+        Assert.NotEqual(fresh, RungLabel(2).Color);
+        // The unshuffled deck's first cards are small: two levels won.
+        t.Play(big: false);
+        t.Play(big: false);
+        t.Host.Tick();
+        Assert.Equal(2, t.Game.PassLV);
+        Assert.Equal(fresh, RungLabel(3).Color);
+        Assert.True(RungLabel(1).Color.A < 1 && RungLabel(2).Color.A < 1);
+        Assert.Equal(RungLabel(4).Color, RungLabel(5).Color);
+    }
 }

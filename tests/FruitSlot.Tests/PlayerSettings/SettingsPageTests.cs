@@ -130,6 +130,53 @@ public class SettingsPageTests
         }
     }
 
+    public static TheoryData<string, string[]> Several => new()
+    {
+        { "Row_AutoSpins", ["10", "25", "50", "100", "Until stopped"] },
+        { "Row_AutoStopWin", ["1000", "5000", "10000", "50000", "Off"] },
+        { "Row_AutoStopBelow", ["1000", "5000", "10000", "Off"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Several))]
+    public void Minus_steps_back_through_the_same_values_and_round_to_the_last(string row, string[] captions)
+    {
+        table.Press("G");
+        table.Tick();
+        // Forward once, then back: the first press lands on the last value, as a round should.
+        string start = Caption(row);
+        foreach (var caption in captions.Reverse().Skip(1).Append(start))
+        {
+            Assert.True(table.Click(Page + row + "/Btn_Down"));
+            Assert.Equal(caption, Caption(row));
+        }
+        Assert.True(table.Click(Page + row + "/Btn_Up"));
+        Assert.Equal(captions[0], Caption(row));
+    }
+
+    [Theory]
+    [InlineData("Row_Turbo")]
+    [InlineData("Row_ReducedFlashing")]
+    [InlineData("Row_PlayTakesWin")]
+    [InlineData("Row_FullScreen")]
+    public void A_switch_wears_a_lit_face_while_on_and_a_dark_one_while_off(string row)
+    {
+        table.Press("G");
+        table.Tick();
+        string Face() => table.Get(Page + row + "/Btn_Choice").RequireComponent<Image>().Sprite!.Name;
+        string off = Face();
+        Assert.Equal("Off", Caption(row));
+        Assert.True(ClickRow(row));
+        table.Tick();
+        Assert.Equal("On", Caption(row));
+        string on = Face();
+        Assert.NotEqual(off, on);
+        Assert.Equal(GameArt.Buttons.Name(ButtonColor.Green, ButtonSize.Medium, ButtonLook.Normal), on);
+        Assert.True(ClickRow(row));
+        table.Tick();
+        Assert.Equal(off, Face());
+    }
+
     [Fact]
     public void Volumes_step_by_ten_within_0_to_100_and_reach_the_audio_at_once()
     {

@@ -176,6 +176,7 @@ public sealed class LiveSoundTests(ITestOutputHelper output) : IDisposable
 
         output.WriteLine($"recorded {Ms(pcm.Length) / 1000:F2} s at {rate} Hz; peak {20 * Math.Log10(peak / 32768.0):F1} dBFS; {clipped} clipped samples");
         output.WriteLine($"stops ({stops.Count}) at s: {string.Join(" ", stops.Select(s => $"{Ms(s.At) / 1000:F3}({s.Match:F2})"))}");
+        output.WriteLine($"stop spacing (28 ticks, 466.7 ms) ms: {string.Join(" ", stops.Zip(stops.Skip(1), (a, b) => $"{Ms(b.At - a.At):F1}"))}");
         output.WriteLine($"win jingle at s: {string.Join(" ", jingles.Select(j => $"{Ms(j.At) / 1000:F3}({j.Match:F2})"))}");
         Assert.Equal(9, stops.Count);
 

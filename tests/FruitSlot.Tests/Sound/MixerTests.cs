@@ -36,6 +36,28 @@ public class MixerTests
         Assert.True(mixer.IsPlaying(a));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_fades_the_whole_mix_to_silence_without_a_step(bool paused)
+    {
+        var tone = Enumerable.Repeat(0.5f, 100).ToArray();
+        mixer.PlayMusic("tune", tone);
+        mixer.Play(a, "loop", tone, loop: true);
+        Render(2000);
+        mixer.Paused = paused;
+        Render(20);
+
+        mixer.FadeOutForClose(0.25f);
+        var heard = Render(300);
+
+        Assert.True(mixer.IsClosed);
+        Assert.All(heard[250..], x => Assert.Equal(0f, x));
+        // Sample to sample the level falls by no more than the fade's own slope.
+        for (int i = 1; i < heard.Length; i++)
+            Assert.True(heard[i - 1] - heard[i] <= 1f / 250 + 1e-4f, $"a step of {heard[i - 1] - heard[i]} at {i}");
+    }
+
     [Fact]
     public void A_one_shot_plays_once_and_its_channel_is_then_free()
     {

@@ -102,6 +102,8 @@ public class ControlTests
             if (under == "spin")
                 t.Click("Deck/MyBTN_Auto");
             t.RunUntil(under == "spin" ? "Roll_RunIng" : "Cmp_Big_Small");
+            // The all-screen prize's banner takes a Space no button takes; the table's own keys are under test here.
+            t.T.WinBanner.Hide();
         }
         if (moment.StartsWith("pay", StringComparison.Ordinal))
             t.Click("Top/MyBTN_PayTable");

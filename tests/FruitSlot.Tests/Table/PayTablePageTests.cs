@@ -85,15 +85,15 @@ public class PayTablePageTests
     public void Pages_turn_both_ways_round_and_the_page_closes_where_it_opened()
     {
         var t = Opened();
-        string[] sheets = ["Lines", "Screen", "Keys"];
+        string[] sheets = ["Lines", "PayLines", "Screen", "Keys"];
         string Shown() => Assert.Single(sheets, s => t.Get("PayTable/" + s).ActiveSelf);
 
-        Assert.Equal(("Lines", "1/3"), (Shown(), t.Label("PayTable/Txt_Page")));
+        Assert.Equal(("Lines", "1/4"), (Shown(), t.Label("PayTable/Txt_Page")));
         Assert.True(t.Press(KeyNames.Right));
-        Assert.Equal(("Screen", "2/3"), (Shown(), t.Label("PayTable/Txt_Page")));
+        Assert.Equal(("PayLines", "2/4"), (Shown(), t.Label("PayTable/Txt_Page")));
         Assert.True(t.Click("PayTable/BTN_Prev"));
         Assert.True(t.Press(KeyNames.Left));
-        Assert.Equal(("Keys", "3/3"), (Shown(), t.Label("PayTable/Txt_Page")));
+        Assert.Equal(("Keys", "4/4"), (Shown(), t.Label("PayTable/Txt_Page")));
 
         // Esc closes the page, not the table.
         Assert.True(t.Press(KeyNames.Escape));
@@ -104,6 +104,21 @@ public class PayTablePageTests
         Assert.True(t.Click("PayTable/BTN_Close"));
         Assert.True(t.Press("P"));
         Assert.True(t.T.PayTablePage.IsOpen);
+    }
+
+    [Fact]
+    public void The_pay_line_page_draws_each_line_through_its_three_cells_under_its_lamp_number()
+    {
+        var t = Opened();
+        for (int line = 0; line < VornData.Lines; line++)
+        {
+            var box = t.Get($"PayTable/PayLines/Line{line + 1}");
+            Assert.Equal($"{line + 1}", box.Find("Txt_Number")!.RequireComponent<TextLabel>().Text);
+            Assert.Equal(GameArt.PayLines[line], box.Find("Window/Line")!.RequireComponent<Image>().Sprite!.Name);
+            // The lit cells are the ones the engine reads the line from.
+            var lit = Enumerable.Range(0, VornData.Cells).Where(c => box.Find($"Window/Cell{c}")!.RequireComponent<Image>().Color.A > 0.5f);
+            Assert.Equal(VornData.LineData[line].Order(), lit);
+        }
     }
 
     [Fact]

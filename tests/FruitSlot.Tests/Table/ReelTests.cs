@@ -56,7 +56,8 @@ public class ReelTests
             Assert.Same(face, t.T.MyImg01[i].Sprite);
             Assert.Equal(112, t.T.MyImg00[i].SceneObject.LocalPosition.Y);
         }
-        Assert.Equal(9, t.Clips.Count(c => c == "RollStop"));
+        // One stop sound for each step in which cells came to rest: cells landing together are heard as one.
+        Assert.Equal(expected.Distinct().Count(), t.Clips.Count(c => c == "RollStop"));
         Assert.False(t.T.Roll_Audio.IsPlaying);
         Assert.False(t.Button("Deck/MyBTN_Stop").Interactable);
     }
@@ -100,6 +101,8 @@ public class ReelTests
 
         Assert.Equal(allRest, rested.Max());
         Assert.Equal(pressAfter >= 56 ? 56 : allRest, rested[0]);
+        // The cells STOP brought to rest together sound one stop, as loud as a single cell's.
+        Assert.Equal(pressAfter >= 56 ? 2 : 1, t.Clips.Count(c => c == "RollStop"));
         Assert.Equal(["Roll_Start", "Roll_RunIng", "Roll_Stop", "Show_Win"], t.Flow.Select(f => f.State).SkipWhile(s => s != "Roll_Start").Take(4));
     }
 

@@ -31,10 +31,10 @@ public class TemplateTests
     public void Shown_buttons_never_overlap_and_a_pointer_reaches_every_one()
     {
         var t = new TableHarness(script: TableHarness.Lychees);
-        void Check(string moment)
+        void Check(string moment, int count)
         {
             var buttons = Tree(t.T.SceneObject).Where(Shown).Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
-            Assert.True(buttons.Count == 16, $"{moment}: {buttons.Count} buttons shown");
+            Assert.True(buttons.Count == count, $"{moment}: {buttons.Count} buttons shown");
             foreach (var b in buttons)
             {
                 var r = b.SceneObject.ScreenRect;
@@ -48,11 +48,13 @@ public class TemplateTests
             }
         }
 
-        Check("at rest");
+        // Sixteen on the deck, the stops and the top, and the turbo switch.
+        Check("at rest", 17);
         t.Click("Deck/MyBTN_Play");
         t.Click("Deck/MyBTN_Auto");
         t.RunUntil("Cmp_Big_Small");
-        Check("presenting a win in auto-play");
+        // The all-screen prize's banner, which a click skips, is one more.
+        Check("presenting a win in auto-play", 18);
     }
 
     [Fact]

@@ -120,6 +120,8 @@ public class TurboTests
         t.Tick(after - 1);
         long counted = GsData.MyCoins - before;
         Assert.True(counted < owed, name);
+        // The win's banner takes a Space no button takes; the count's own key is under test here.
+        t.T.WinBanner.Hide();
 
         bool pressed = t.Press(KeyNames.Space);
 
@@ -174,9 +176,30 @@ public class TurboTests
     }
 
     [Fact]
+    public void The_turbo_switch_beside_the_stops_and_its_key_turn_the_setting_both_ways_and_keep_it()
+    {
+        var t = Table();
+        Assert.True(t.Click("Stops/MyBTN_Turbo"));
+        Assert.True(Settings.Turbo);
+        Assert.Equal(1, t.Prefs.GetInt(Settings.Key_Turbo));
+        t.Tick();
+        Assert.Equal((false, true), (t.Get("Stops/MyBTN_Turbo").ActiveSelf, t.Get("Stops/MyBTN_TurboOn").ActiveSelf));
+
+        Assert.True(t.Press("T"));
+        Assert.False(Settings.Turbo);
+        Assert.Equal(0, t.Prefs.GetInt(Settings.Key_Turbo));
+
+        // A change made on the settings page shows on the switch at the next tick.
+        Settings.Turbo = true;
+        t.Tick();
+        Assert.True(t.Get("Stops/MyBTN_TurboOn").ActiveSelf);
+    }
+
+    [Fact]
     public void Without_the_setting_Play_stays_hidden_while_a_win_waits()
     {
         var t = Presented(turbo: true);
+        t.T.WinBanner.Hide();
         Assert.False(t.Get("Deck/MyBTN_Play").ActiveSelf);
         Assert.False(t.Press(KeyNames.Space));
         t.Tick(200);

@@ -40,7 +40,8 @@ public class CountUpTests
 
         Assert.Equal(left.Select(n => (long)n), seen);
         Assert.Equal(GsData.MyCoins.ToString(CultureInfo.InvariantCulture), t.Label("Meters/Meter_Credit/Txt_MyCoins"));
-        Assert.Equal(amount == engineWin ? ["AddCoin"] : [], t.Clips[clips..]);
+        // A counted win rattles, then rings on; with no game staked here the tail is the shortest.
+        Assert.Equal(amount == engineWin ? ["AddCoin", "CoinTail_Small"] : [], t.Clips[clips..]);
         Assert.False(t.T.Roll_Audio.IsPlaying);
     }
 }

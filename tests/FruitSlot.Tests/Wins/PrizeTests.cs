@@ -81,3 +81,21 @@ public class PrizeTests
         Assert.Equal(9920 + 2500 - 80, t.Stored);
     }
 }
+
+public class MeterAtBetTests
+{
+    [Theory]
+    [InlineData(10000, false, "2500", "250")]
+    [InlineData(10000, true, "50000", "5000")]
+    [InlineData(2000000, false, "3333", "333")]
+    public void Beside_each_meter_stands_what_it_pays_full_at_the_bet_on_the_table(long balance, bool betMax, string bell, string cherry)
+    {
+        var t = new TableHarness(balance);
+        if (betMax)
+            Assert.True(t.Click("Deck/MyBTN_BetMax"));
+        Assert.Equal("full at this bet: " + bell, t.Label("MyPrixBG/Prize/Txt_BellAtBet"));
+        Assert.Equal("full at this bet: " + cherry, t.Label("MyPrixBG/Prize/Txt_CherryAtBet"));
+        // The panel's own text keeps the amount at the ceiling.
+        Assert.StartsWith("0/3 = ", t.Label("MyPrixBG/Prize/Txt_PrixBell"), StringComparison.Ordinal);
+    }
+}
