@@ -193,7 +193,7 @@ public static class GameReplay
     private static void CheckFreeGames(RecordEntry game, List<string> differences)
     {
         int cherries = game.Progressive.Count(p => p.Name == "cherry");
-        int awarded = cherries * TableCycle.CherryFreeGames;
+        int awarded = cherries * GameRules.CherryFreeGames;
         if (game.FreeGamesAwarded != awarded)
             differences.Add(cherries == 0
                 ? $"free_games={RecordText.Text(game.FreeGamesAwarded)} without a cherry prize"
@@ -256,7 +256,7 @@ public static class GameReplay
                 // What came before is not kept: the counters are not known, nor the free games
                 // left, up to the five a cherry prize gives (they last until the program ends).
                 counters = null;
-                freeLeft = entry.Number > 1 ? TableCycle.CherryFreeGames : 0;
+                freeLeft = entry.Number > 1 ? GameRules.CherryFreeGames : 0;
             }
             if (entry.IsGame)
             {
@@ -267,7 +267,7 @@ public static class GameReplay
                 if (entry.Free && freeLeft == 0)
                     problems.Add("free=1, but no free game was left");
                 // A free game is played whenever one is left: a paid one means none were.
-                freeLeft = entry.FreeGamesAwarded > 0 ? TableCycle.CherryFreeGames : entry.Free ? Math.Max(0, freeLeft - 1) : 0;
+                freeLeft = entry.FreeGamesAwarded > 0 ? GameRules.CherryFreeGames : entry.Free ? Math.Max(0, freeLeft - 1) : 0;
             }
             var next = entry.Number < long.MaxValue ? byNumber.GetValueOrDefault(entry.Number + 1)?.Entry : null;
             CheckBalances(entry, previous?.Entry, next, problems);

@@ -104,27 +104,17 @@ internal sealed class Journal(GameSession session) : IJournal
         return new RecoveredGame(game.Number, paid);
     }
 
-    // The meters a game filled are paid at its own stake; the counters were stored with its outcome.
+    // The meters a game filled are paid at its own stake; the counters were stored with its
+    // outcome. One out of its range is damage, as the table reads it, and pays nothing.
     private long PayDuePrizes(IPreferences prefs, ProgressiveTier tier, int stake)
     {
-        long total = 0;
-        if (prefs.GetInt(SlotEngine.Key_Bell) == 3)
-        {
-            int bell = tier.Share(tier.Bell, stake);
-            Recorder.ProgressivePaid("bell", bell);
-            prefs.SetInt(SlotEngine.Key_Bell, 0);
-            total += bell;
-        }
-        if (prefs.GetInt(SlotEngine.Key_Cherry) == 7)
-        {
-            int cherry = tier.Share(tier.Cherry, stake);
-            Recorder.ProgressivePaid("cherry", cherry);
-            Recorder.FreeGamesAwarded(TableCycle.CherryFreeGames);
-            Cycle.FreeGames = TableCycle.CherryFreeGames;
-            prefs.SetInt(SlotEngine.Key_Cherry, 0);
-            total += cherry;
-        }
-        return total;
+        int bell = Meter(SlotEngine.Key_Bell, GameRules.BellLines), cherry = Meter(SlotEngine.Key_Cherry, GameRules.CherryLines);
+        var due = Cycle.PayFullMeters(tier, stake, ref bell, ref cherry);
+        prefs.SetInt(SlotEngine.Key_Bell, bell);
+        prefs.SetInt(SlotEngine.Key_Cherry, cherry);
+        return due.Total;
+
+        int Meter(string key, int full) => prefs.GetInt(key) is var v && v >= 0 && v <= full ? v : 0;
     }
 
     private int ReadFreeGames(IPreferences prefs)
@@ -132,9 +122,9 @@ internal sealed class Journal(GameSession session) : IJournal
         if (!prefs.HasKey(Key_FreeGames))
             return 0;
         int stored = prefs.GetInt(Key_FreeGames);
-        if (stored is >= 0 and <= TableCycle.CherryFreeGames)
+        if (stored is >= 0 and <= GameRules.CherryFreeGames)
             return stored;
-        Log($"journal: stored {Key_FreeGames} {Text(stored)} is outside 0..{Text(TableCycle.CherryFreeGames)}, reading 0");
+        Log($"journal: stored {Key_FreeGames} {Text(stored)} is outside 0..{Text(GameRules.CherryFreeGames)}, reading 0");
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using FruitSlot.Engine;
 using FruitSlot.Services;
 
 namespace FruitSlot.Session;
@@ -10,7 +11,7 @@ public sealed partial class TableCycle
     public const string Key_AdsCnt = "Ads_cnt";
 
     /// <summary>Spin cycles left until the mission pays.</summary>
-    public int MissionLeft { get; set; } = MissionCycles;
+    public int MissionLeft { get; set; } = GameRules.MissionSpins;
 
     private IPreferences Prefs => session.Platform.Preferences;
 

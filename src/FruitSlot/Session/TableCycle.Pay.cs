@@ -1,3 +1,5 @@
+using FruitSlot.Engine;
+
 namespace FruitSlot.Session;
 
 // Paying what a game decided: the count into the balance, the bell and cherry prizes at the
@@ -18,24 +20,10 @@ public sealed partial class TableCycle
     /// <param name="stakeAtRest">The stake a meter found full with no game of its own is paid at (a store the game did not write).</param>
     public PrizesDue DecidePrizes(int stakeAtRest)
     {
-        int stake = Recorder.InGame ? GameStake : stakeAtRest;
-        int bell = 0, cherry = 0;
-        if (Engine.BellCount > 2)
-        {
-            bell = Tier.Share(Tier.Bell, stake);
-            Recorder.ProgressivePaid("bell", bell);
-            // The meter starts again at once: no save can hold the paid prize beside a full meter.
-            Engine.BellCount = 0;
-        }
-        if (Engine.CherryCount > 6)
-        {
-            cherry = Tier.Share(Tier.Cherry, stake);
-            Recorder.ProgressivePaid("cherry", cherry);
-            Recorder.FreeGamesAwarded(CherryFreeGames);
-            FreeGames = CherryFreeGames;
-            Engine.CherryCount = 0;
-        }
-        var due = new PrizesDue(bell, cherry);
+        int bell = Engine.BellCount, cherry = Engine.CherryCount;
+        var due = PayFullMeters(Tier, Recorder.InGame ? GameStake : stakeAtRest, ref bell, ref cherry);
+        // The meters start again at once: no save can hold a paid prize beside a full meter.
+        (Engine.BellCount, Engine.CherryCount) = (bell, cherry);
         if (due.Total > 0)
         {
             Owed.Decide(due.Total);
@@ -43,6 +31,32 @@ public sealed partial class TableCycle
             Raise(new PrizesDecided(due));
         }
         return due;
+    }
+
+    /// <summary>
+    /// The prizes of the full meters among <paramref name="bell"/> and <paramref name="cherry"/>
+    /// at <paramref name="stake"/> under <paramref name="tier"/>: each full meter is emptied, its
+    /// prize written to the game, and a cherry prize's free games awarded. The table and a start
+    /// completing a cut-short game both pay by this.
+    /// </summary>
+    internal PrizesDue PayFullMeters(ProgressiveTier tier, int stake, ref int bell, ref int cherry)
+    {
+        int bellPrize = 0, cherryPrize = 0;
+        if (bell >= GameRules.BellLines)
+        {
+            bellPrize = tier.Share(tier.Bell, stake);
+            Recorder.ProgressivePaid("bell", bellPrize);
+            bell = 0;
+        }
+        if (cherry >= GameRules.CherryLines)
+        {
+            cherryPrize = tier.Share(tier.Cherry, stake);
+            Recorder.ProgressivePaid("cherry", cherryPrize);
+            Recorder.FreeGamesAwarded(GameRules.CherryFreeGames);
+            FreeGames = GameRules.CherryFreeGames;
+            cherry = 0;
+        }
+        return new PrizesDue(bellPrize, cherryPrize);
     }
 
     /// <summary>The cycle is over: its win and any prize are on the balance, and its entry is written.</summary>
@@ -89,11 +103,11 @@ public sealed partial class TableCycle
     }
 
     /// <summary>Credits of a rewarded video watched at the table, paid at once whatever the flow; a game under way stays open.</summary>
-    public void PayVideoReward() => Wallet.Pay(MoneyKind.VideoReward, VideoReward);
+    public void PayVideoReward() => Wallet.Pay(MoneyKind.VideoReward, GameRules.TableVideoReward);
 
     /// <summary>The free credits when a stake cannot be paid and no video is there.</summary>
-    public void PayRefill() => Wallet.Pay(MoneyKind.Refill, Refill);
+    public void PayRefill() => Wallet.Pay(MoneyKind.Refill, GameRules.Refill);
 
     /// <summary>The spin-count mission's bonus.</summary>
-    public void PayMissionBonus() => Wallet.Pay(MoneyKind.MissionBonus, MissionBonus);
+    public void PayMissionBonus() => Wallet.Pay(MoneyKind.MissionBonus, GameRules.MissionBonus);
 }

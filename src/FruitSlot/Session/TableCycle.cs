@@ -64,20 +64,6 @@ public readonly record struct PrizesDue(int Bell, int Cherry)
 /// </summary>
 public sealed partial class TableCycle
 {
-    /// <summary>Free games a full cherry meter awards.</summary>
-    public const int CherryFreeGames = GameRules.CherryFreeGames;
-
-    /// <summary>A rewarded video watched at the table.</summary>
-    public const int VideoReward = GameRules.TableVideoReward;
-
-    /// <summary>The table's free credits when a stake cannot be paid and no video is there.</summary>
-    public const int Refill = GameRules.Refill;
-
-    /// <summary>The spin-count mission's bonus, and the spin cycles it takes.</summary>
-    public const int MissionBonus = GameRules.MissionBonus;
-
-    public const int MissionCycles = GameRules.MissionSpins;
-
     private readonly GameSession session;
 
     internal TableCycle(GameSession session) => this.session = session;

@@ -41,7 +41,7 @@ public sealed partial class Play_Fruit
         var tier = due.Cherry > 0 ? WinTier.FreeGames : WinTiers.Of(due.Total, Cycle.GameStake, allScreen: false);
         string? title = tier switch
         {
-            WinTier.FreeGames => Words.Wins.FreeGames(TableCycle.CherryFreeGames),
+            WinTier.FreeGames => Words.Wins.FreeGames(GameRules.CherryFreeGames),
             WinTier.Huge => Words.Wins.HugeWin,
             WinTier.Big => Words.Wins.BigWin,
             _ => null,

@@ -11,7 +11,7 @@ namespace FruitSlot.Table;
 public sealed partial class Play_Fruit
 {
     public const string Key_AdsCnt = TableCycle.Key_AdsCnt;
-    public const int MissionBonus = TableCycle.MissionBonus;
+    public const int MissionBonus = GameRules.MissionBonus;
 
     private void Ads_Load() => Cycle.LoadMission(Ads_NeedCnt);
 

@@ -11,8 +11,8 @@ namespace FruitSlot.Table;
 // and the 5000 credits a watched rewarded video earns, polled on every tick.
 public sealed partial class Play_Fruit
 {
-    public const int VideoReward = TableCycle.VideoReward;
-    public const int Refill = TableCycle.Refill;
+    public const int VideoReward = GameRules.TableVideoReward;
+    public const int Refill = GameRules.Refill;
 
     private Texts Words => Texts.For(Session.Player.LanguageMode);
 

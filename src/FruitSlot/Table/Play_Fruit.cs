@@ -1,3 +1,4 @@
+using FruitSlot.Engine;
 using FruitSlot.DoubleUp;
 using FruitSlot.Effects;
 using FruitSlot.FrontEnd;
@@ -88,7 +89,7 @@ public sealed partial class Play_Fruit : GameComponent
     public Cs_MsgTip Cs_Tip { get; set; } = null!;
     /// <summary>Spin cycles left until the mission pays: the cycle's count.</summary>
     public int Ads_cnt { get => Cycle.MissionLeft; set => Cycle.MissionLeft = value; }
-    public int Ads_NeedCnt { get; set; } = TableCycle.MissionCycles;
+    public int Ads_NeedCnt { get; set; } = GameRules.MissionSpins;
     public int Ads_mode { get; set; } = 0;
     public SceneObject WaitUI { get; set; } = null!;
     public bool IsShowPayTable => PayTablePage.IsOpen;
