@@ -17,6 +17,7 @@ internal sealed class PlayOptions
     private readonly Option<string?> screenshot = ValueOptions.FilePath("--screenshot", "write a PNG of the last frame at exit");
     private readonly Option<string?> inputScript = ValueOptions.FilePath("--input-script", "lines \"TICK click PATH\", \"TICK key NAME\" or \"TICK pad BUTTON\"; TICK counts the ticks run before");
     private readonly Option<bool> bench = new("--bench") { Description = "print frame times, draws, garbage collections, start-up time and peak memory at exit" };
+    private readonly Option<string?> soundLog = ValueOptions.FilePath("--sound-log", "write a line for each sound started: its tick's time and when it ran, on the monotonic clock in ns, and the clip");
     private readonly Option<bool> headless = new("--headless") { Description = "run without a window or display" };
     private readonly Option<bool> fast = new("--fast") { Description = "with --headless: ticks as fast as they come" };
     private readonly Option<string> ads = new("--ads") { Description = "which simulated ad services have ads", DefaultValueFactory = _ => "both" };
@@ -34,7 +35,7 @@ internal sealed class PlayOptions
     /// <summary>Also read by <c>simulate</c>, for its master seed.</summary>
     public Option<long?> Seed { get; } = ValueOptions.OptionalWhole<long>("--seed", "seed for a repeatable run");
 
-    private Option[] All => [lang, Prefs, Seed, fullScreen, trace, frames, screenshot, inputScript, bench, headless, fast, ads, adsFail];
+    private Option[] All => [lang, Prefs, Seed, fullScreen, trace, frames, screenshot, inputScript, bench, soundLog, headless, fast, ads, adsFail];
 
     /// <summary>
     /// Puts every option on <paramref name="root"/> and on each command that opens the game,
@@ -115,6 +116,7 @@ internal sealed class PlayOptions
             ScreenshotPath = parsed.GetValue(screenshot),
             Script = script,
             Bench = parsed.GetValue(bench),
+            SoundLogPath = parsed.GetValue(soundLog),
             Headless = parsed.GetValue(headless),
             Fast = parsed.GetValue(fast),
             Ads = Enum.Parse<AdFill>(parsed.GetValue(ads)!, ignoreCase: true),

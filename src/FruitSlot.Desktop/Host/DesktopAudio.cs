@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using FruitSlot.Desktop.Sound;
@@ -16,8 +17,9 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
 {
     // What PulseAudio (or PipeWire in its place) keeps queued for the game, unless the player says
     // otherwise. Its default of a few milliseconds falls silent whenever the mixing thread is
-    // held up that long, by a collection or a busy core.
-    private const string PulseLatency = "PULSE_LATENCY_MSEC", PulseLatencyMs = "60";
+    // held up that long, by a collection or a busy core; 20 ms rode out every core kept busy
+    // and stays near PipeWire's own period, while each sound comes about 25 ms after its tick.
+    private const string PulseLatency = "PULSE_LATENCY_MSEC", PulseLatencyMs = "20";
 
     // A count-up rattle the table forgets to stop still ends.
     private const float MaxRattle = 20f;
@@ -25,20 +27,30 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     // The audio thread's callback takes no argument, so it reaches the mixer through here.
     private static volatile Mixer? live;
 
-    // When the audio thread last began filling the stream, and how much one such round fills: a
-    // sound started between two rounds begins as far into the next one as its call came after
-    // the last, so sounds keep their ticks' spacing instead of snapping to rounds. A round may
-    // be several callbacks in a row (the device's period holds more than one of raylib's pieces).
-    private static long roundStart, lastFill;
-    private static int roundFrames, lastRoundFrames;
-    private static readonly long SameRound = System.Diagnostics.Stopwatch.Frequency / 500;
+    // The audio thread fills the stream in rounds, as the sound server asks, sometimes in several
+    // callbacks in a row; when a round comes and how much it takes wander by several milliseconds.
+    // From the recent rounds (when each began, on the monotonic clock and on the stream's, and
+    // where it ended) comes a steady clock: the latest a sample is ever sent against its place on
+    // the stream, and the most the stream runs ahead of that line. A sound is placed by its tick's
+    // time on that clock, that far ahead, so every sound keeps its tick's spacing to the sample
+    // and the delay from tick to sound is one fixed delay.
+    private const int RecentRounds = 32;
+    private static readonly Lock Rounds = new();
+    private static readonly long SameRound = Stopwatch.Frequency / 500;
+    private static readonly double TicksPerSample = (double)Stopwatch.Frequency / SoundSynth.SampleRate;
+    private static readonly long[] RoundStart = new long[RecentRounds], RoundPosition = new long[RecentRounds], RoundEnd = new long[RecentRounds];
+    private static int rounds, newest = RecentRounds - 1;
+    private static long firstRound, lastFill, roundCount, longestRoundGap, leadSum, leadCount;
 
     private readonly ConcurrentDictionary<string, Task<float[]>> clips = new(StringComparer.Ordinal);
     private readonly Mixer mixer = new(SoundSynth.SampleRate);
+    private readonly TextWriter? soundLog;
     private AudioStream stream;
 
-    public DesktopAudio()
+    /// <param name="soundLog">Gets a line for each sound started: its tick's time and the time it was asked for, on the monotonic clock in nanoseconds, and the clip.</param>
+    public DesktopAudio(TextWriter? soundLog = null)
     {
+        this.soundLog = soundLog;
         foreach (var c in Assets.GameSounds.All.Concat(Assets.GameSounds.Tunes))
             _ = SamplesOf(c);
         // Small pieces keep a click close to its press.
@@ -59,6 +71,9 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     }
 
     public bool IsAvailable => true;
+
+    /// <summary>When the tick being run was due, on <see cref="Stopwatch"/>'s clock; 0 outside ticks. Its sounds keep that time.</summary>
+    public long TickTimestamp { get; set; }
 
     public bool Paused
     {
@@ -83,10 +98,12 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
         var samples = SamplesOf(clip).Result;
         // A clip written as a loop (the count-up rattle) goes round until its channel stops it.
         var rattle = !loop && SoundSynth.IsLoop(clip);
-        mixer.Play(channel, clip.Name, samples, loop || rattle, rattle ? MaxRattle : null, DelayNow());
+        long asked = Asked();
+        mixer.Play(channel, clip.Name, samples, loop || rattle, rattle ? MaxRattle : null, StartFor(asked));
+        soundLog?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Nanoseconds(asked)} {Nanoseconds(Stopwatch.GetTimestamp())} {clip.Name}"));
     }
 
-    public void Stop(AudioChannel channel) => mixer.Stop(channel);
+    public void Stop(AudioChannel channel) => mixer.Stop(channel, at: StartFor(Asked()));
 
     public bool IsPlaying(AudioChannel channel) => mixer.IsPlaying(channel);
 
@@ -119,24 +136,54 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     private void FadeOut()
     {
         mixer.FadeOutForClose();
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var waited = Stopwatch.StartNew();
         while (!mixer.IsClosed && waited.Elapsed.TotalSeconds < Mixer.CloseFade + 0.25)
             Thread.Sleep(5);
         // What the sound server holds queued, and a piece of the stream's own.
         Thread.Sleep(int.Parse(PulseLatencyMs, System.Globalization.CultureInfo.InvariantCulture) + 30);
     }
 
-    // Samples since the audio thread's last piece began, at most one piece: a call late in a
-    // piece's time starts late in the next.
-    private static int DelayNow()
+    private static long Nanoseconds(long timestamp) => (long)(timestamp * (1e9 / Stopwatch.Frequency));
+
+    // When what is asked now belongs: its tick's time, or this moment outside ticks.
+    private long Asked() => TickTimestamp != 0 ? TickTimestamp : Stopwatch.GetTimestamp();
+
+    // The stream position for a sound asked for at <paramref name="timestamp"/>. A time before the
+    // clock has rounds to go by starts at once; a stalled audio thread holds no sound back by
+    // more than the lead after it resumes.
+    private static long StartFor(long timestamp)
     {
-        long since = Interlocked.Read(ref roundStart);
-        int frames = Volatile.Read(ref lastRoundFrames);
-        if (since == 0 || frames <= 0)
-            return 0;
-        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(since).TotalSeconds;
-        return (int)Math.Clamp(elapsed * SoundSynth.SampleRate, 0, frames);
+        lock (Rounds)
+        {
+            if (rounds == 0)
+                return 0;
+            double line = double.MinValue, lead = 0;
+            for (int i = 0; i < rounds; i++)
+                line = Math.Max(line, RoundStart[i] - RoundPosition[i] * TicksPerSample);
+            for (int i = 0; i < rounds; i++)
+                lead = Math.Max(lead, RoundEnd[i] - (RoundStart[i] - line) / TicksPerSample);
+            leadSum += (long)lead;
+            leadCount++;
+            var at = (timestamp - line) / TicksPerSample + lead;
+            return (long)Math.Round(Math.Min(at, RoundEnd[newest] + lead));
+        }
     }
+
+    /// <summary>For the bench line: the audio thread's rounds, the longest it went between two, and how far ahead sounds are placed.</summary>
+    public static string Summary()
+    {
+        lock (Rounds)
+        {
+            double Ms(double ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+            double round = roundCount > 1 ? Ms(RoundStart[newest] - firstRound) / (roundCount - 1) : 0;
+            double lead = leadCount > 0 ? leadSum * 1000.0 / leadCount / SoundSynth.SampleRate : 0;
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"audio_round_ms={round:F1} audio_longest_gap_ms={Ms(longestRoundGap):F1} audio_lead_ms={lead:F1} audio_queue_ms={QueueMs()}");
+        }
+    }
+
+    // What the sound server is asked to keep queued.
+    private static string QueueMs() => Environment.GetEnvironmentVariable(PulseLatency) ?? PulseLatencyMs;
 
     private Task<float[]> SamplesOf(AudioClip clip) =>
         clips.GetOrAdd(clip.Name, _ => Task.Run(() => SoundSynth.Render(clip)));
@@ -147,17 +194,28 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
-        long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (now - lastFill > SameRound)
+        long now = Stopwatch.GetTimestamp();
+        var m = live;
+        long position = m?.Position ?? 0;
+        lock (Rounds)
         {
-            Volatile.Write(ref lastRoundFrames, roundFrames);
-            Interlocked.Exchange(ref roundStart, now);
-            roundFrames = 0;
+            if (rounds == 0 || now - lastFill > SameRound)
+            {
+                if (rounds == 0)
+                    firstRound = now;
+                else
+                    longestRoundGap = Math.Max(longestRoundGap, now - RoundStart[newest]);
+                newest = (newest + 1) % RecentRounds;
+                rounds = Math.Min(rounds + 1, RecentRounds);
+                roundCount++;
+                RoundStart[newest] = now;
+                RoundPosition[newest] = position;
+            }
+            RoundEnd[newest] = position + frames;
+            lastFill = now;
         }
-        roundFrames += (int)frames;
-        lastFill = now;
         var output = new Span<float>(buffer, (int)frames);
-        if (live is { } m)
+        if (m is not null)
             m.Render(output);
         else
             output.Clear();

@@ -40,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     private GameRecord? record;
     private DesktopDevice device = null!;
     private IAudio audio = SilentAudio.Instance;
+    private StreamWriter? soundLog;
     private SpriteTextures? textures;
     private GlyphSampling? glyphSampling;
     private GlyphAtlas? glyphs;
@@ -128,10 +129,12 @@ public sealed class DesktopHost : IDisposable
         if (options.FullScreen || fullChosen)
             Raylib.ToggleBorderlessWindowed();
 
+        if (options.SoundLogPath is { } logPath)
+            soundLog = OpenSoundLog(logPath);
         DesktopAudio.PrepareDevice();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
-            audio = new DesktopAudio();
+            audio = new DesktopAudio(soundLog);
         else
             trace.Write("no audio device: the game runs silent");
 
@@ -304,7 +307,7 @@ public sealed class DesktopHost : IDisposable
             End();
         }
         if (bench is not null)
-            Console.WriteLine(bench.Summary(renderer.Counts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Console.WriteLine(bench.Summary(renderer.Counts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) + (audio is DesktopAudio ? " " + DesktopAudio.Summary() : ""));
         return Program.ExitOk;
 
         void End()
@@ -318,6 +321,8 @@ public sealed class DesktopHost : IDisposable
     private int Frames(FrameBench? bench, ShutdownSignals signals)
     {
         var watch = Stopwatch.StartNew();
+        long origin = Stopwatch.GetTimestamp();
+        var sound = audio as DesktopAudio;
         double due = 0;
         int ticks = 0;
         bool last = false;
@@ -339,12 +344,19 @@ public sealed class DesktopHost : IDisposable
                 while (options.Script.TryNext(ticks, out var e))
                     HeadlessRun.Inject(Scene, e);
                 clock.Advance(TickSeconds);
+                // Its sounds keep the time the tick was due, however late it runs.
+                if (sound is not null)
+                    sound.TickTimestamp = origin + (long)(due * Stopwatch.Frequency);
                 Scene.RunFrame();
                 ticks++;
                 due += TickSeconds;
                 last = ticks >= options.Frames || device.QuitRequested || signals.Received is not null;
             }
-            (audio as DesktopAudio)?.Update(Scene);
+            if (sound is not null)
+            {
+                sound.TickTimestamp = 0;
+                sound.Update(Scene);
+            }
             WindowIcon.SetWhenPainted();
             PreferencesStore.ReportNotices(prefs, record, Scene);
 
@@ -365,6 +377,18 @@ public sealed class DesktopHost : IDisposable
             WaitUntil(watch, due);
         }
         return ticks;
+    }
+
+    private static StreamWriter OpenSoundLog(string path)
+    {
+        try
+        {
+            return File.CreateText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot write the sound log {path}: {e.Message}", e);
+        }
     }
 
     private void Screenshot(string path)
@@ -412,6 +436,7 @@ public sealed class DesktopHost : IDisposable
         (audio as DesktopAudio)?.Dispose();
         if (audio is DesktopAudio)
             Raylib.CloseAudioDevice();
+        soundLog?.Dispose();
         textures?.Dispose();
         glyphSampling?.Dispose();
         glyphs?.Dispose();

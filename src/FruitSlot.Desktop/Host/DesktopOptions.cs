@@ -27,6 +27,9 @@ public sealed record DesktopOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>A file that gets a line for each sound started, with its tick's time: what a recording is lined up against.</summary>
+    public string? SoundLogPath { get; init; }
+
     /// <summary>Which simulated ad services have fill.</summary>
     public AdFill Ads { get; init; } = AdFill.Both;
 

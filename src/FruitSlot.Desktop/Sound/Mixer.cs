@@ -25,6 +25,7 @@ public sealed class Mixer(int rate)
     private float limiterGain = 1, pauseLevel = 1, effectsVolume = 1, musicVolume = 1;
     private float closeLevel = 1, closeStep;
     private bool paused;
+    private long position;
 
     private sealed class Voice(object? key, string name, float[] samples, bool loop, bool music)
     {
@@ -40,10 +41,14 @@ public sealed class Mixer(int rate)
         // Samples left before a loop that was not asked to loop ends itself; -1 for none.
         public long Left = -1;
 
-        // Samples of silence before the voice starts: where in the block its tick fell.
-        public int Delay;
+        // The stream position of its first sample: its tick's place on the stream's clock.
+        public long StartAt;
 
-        public bool FadingOut => Step < 0;
+        // Where on the stream a stop asked for it begins its fade, and how many samples the fade takes.
+        public long StopAt = long.MaxValue;
+        public float StopFade;
+
+        public bool FadingOut => Step < 0 || StopAt != long.MaxValue;
     }
 
     public float EffectsVolume
@@ -69,28 +74,38 @@ public sealed class Mixer(int rate)
         }
     }
 
+    /// <summary>How many samples the mix has sent: the stream's clock.</summary>
+    public long Position
+    {
+        get
+        {
+            lock (gate)
+                return position;
+        }
+    }
+
     /// <summary>
     /// Starts <paramref name="samples"/> as <paramref name="key"/>'s voice; what the key played
     /// fades out under it. <paramref name="maxSeconds"/> ends a loop by itself after that long.
     /// </summary>
-    /// <param name="delay">Samples into the next piece of the stream at which it starts, so its start keeps the time of its call.</param>
-    public void Play(object key, string name, float[] samples, bool loop, float? maxSeconds = null, int delay = 0)
+    /// <param name="startAt">The stream position to start at, so a sound keeps its tick's time; one already sent starts at once.</param>
+    public void Play(object key, string name, float[] samples, bool loop, float? maxSeconds = null, long startAt = 0)
     {
-        var v = new Voice(key, name, samples, loop, music: false) { Delay = Math.Max(0, delay) };
+        var v = new Voice(key, name, samples, loop, music: false) { StartAt = startAt };
         if (maxSeconds is float max)
             v.Left = (long)(max * rate);
         lock (gate)
         {
-            FadeOut(key, ReplaceFade);
+            FadeOut(key, ReplaceFade, startAt);
             voices.Add(v);
         }
     }
 
-    /// <summary>Fades out <paramref name="key"/>'s voice.</summary>
-    public void Stop(object key, float fade = StopFade)
+    /// <summary>Fades out <paramref name="key"/>'s voice from the stream position <paramref name="at"/> (at once if already sent).</summary>
+    public void Stop(object key, float fade = StopFade, long at = 0)
     {
         lock (gate)
-            FadeOut(key, fade);
+            FadeOut(key, fade, at);
     }
 
     /// <summary>True while <paramref name="key"/> has a voice that is not fading out.</summary>
@@ -162,6 +177,9 @@ public sealed class Mixer(int rate)
         output.Clear();
         lock (gate)
         {
+            var at = position;
+            // The clock runs on through a pause: a sound asked for meanwhile starts when it ends.
+            position += output.Length;
             var pauseStep = 1f / (PauseFade * rate);
             for (var n = 0; n < output.Length; n++)
             {
@@ -178,10 +196,12 @@ public sealed class Mixer(int rate)
                 for (var i = voices.Count - 1; i >= 0; i--)
                 {
                     var v = voices[i];
-                    if (v.Delay > 0)
-                    {
-                        v.Delay--;
+                    if (v.StartAt > at + n)
                         continue;
+                    if (v.StopAt <= at + n)
+                    {
+                        v.Step = -Math.Max(v.Level, 1e-3f) / v.StopFade;
+                        v.StopAt = long.MaxValue;
                     }
                     mix += v.Samples[v.Position] * v.Level * (v.Music ? musicVolume : effectsVolume);
                     if (!Advance(v))
@@ -224,12 +244,22 @@ public sealed class Mixer(int rate)
         return Math.Clamp(x * limiterGain, -Ceiling, Ceiling);
     }
 
-    private void FadeOut(object key, float fade)
+    // A voice that would not have begun by then is dropped unheard; one that has fades from there.
+    private void FadeOut(object key, float fade, long at)
     {
-        foreach (var v in voices)
+        at = Math.Max(at, position);
+        for (var i = voices.Count - 1; i >= 0; i--)
         {
-            if (v.Key == key && !v.FadingOut)
-                v.Step = -Math.Max(v.Level, 1e-3f) / Math.Max(1, fade * rate);
+            var v = voices[i];
+            if (v.Key != key || v.FadingOut)
+                continue;
+            if (v.StartAt >= at)
+            {
+                voices.RemoveAt(i);
+                continue;
+            }
+            v.StopAt = at;
+            v.StopFade = Math.Max(1, fade * rate);
         }
     }
 }

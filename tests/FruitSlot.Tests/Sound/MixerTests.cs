@@ -37,6 +37,47 @@ public class MixerTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(37)]
+    [InlineData(64)]
+    public void A_sound_starts_at_the_stream_position_it_asks_for_whatever_the_pieces(int block)
+    {
+        var clip = Ramp(50);
+        Render(100, block);
+        // A place already sent starts at once; a later one waits for its sample.
+        mixer.Play(a, "late", clip, loop: false, startAt: 90);
+        mixer.Play(b, "due", clip, loop: false, startAt: 250);
+
+        var heard = Render(300, block);
+
+        Assert.Equal(clip, heard[..50]);
+        Assert.All(heard[50..150], s => Assert.Equal(0, s));
+        Assert.Equal(clip, heard[150..200]);
+        Assert.Equal(400, mixer.Position);
+    }
+
+    [Fact]
+    public void A_sound_placed_ahead_takes_over_its_channel_there_and_a_stop_ahead_waits_for_its_place()
+    {
+        var hum = Enumerable.Repeat(0.25f, 100).ToArray();
+        mixer.Play(a, "bed", hum, loop: true);
+        Render(100);
+        // The next bed is placed 50 samples on: the old one sounds until then, with no hole between.
+        mixer.Play(a, "bed again", Enumerable.Repeat(0.5f, 100).ToArray(), loop: true, startAt: 150);
+        mixer.Play(b, "never", hum, loop: false, startAt: 400);
+        mixer.Stop(b, at: 300);
+
+        var heard = Render(400);
+
+        Assert.All(heard[..50], s => Assert.Equal(0.25f, s, 1e-5f));
+        Assert.All(heard[50..200], s => Assert.True(s >= 0.25f - 1e-5f, $"a dip to {s}"));
+        Assert.All(heard[200..], s => Assert.Equal(0.5f, s, 1e-5f));
+        Assert.True(mixer.IsPlaying(a));
+        // A sound stopped before its place comes is never heard.
+        Assert.False(mixer.IsPlaying(b));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Closing_fades_the_whole_mix_to_silence_without_a_step(bool paused)

@@ -52,40 +52,6 @@ internal static class Signal
         return best;
     }
 
-    /// <summary>A 16-bit PCM WAV file's samples, first channel, and its rate. A header whose sizes were never written is read to the end of the file.</summary>
-    public static (short[] Samples, int Rate) ReadWav(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        if (bytes.Length < 12 || BitConverter.ToInt32(bytes, 0) != 0x46464952 || BitConverter.ToInt32(bytes, 8) != 0x45564157)
-            throw new InvalidDataException($"{path} is not a WAV file");
-        int rate = 0, channels = 1, bits = 16, at = 12;
-        while (at + 8 <= bytes.Length)
-        {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
-            long size = BitConverter.ToUInt32(bytes, at + 4);
-            at += 8;
-            if (id == "fmt ")
-            {
-                channels = BitConverter.ToInt16(bytes, at + 2);
-                rate = BitConverter.ToInt32(bytes, at + 4);
-                bits = BitConverter.ToInt16(bytes, at + 14);
-            }
-            else if (id == "data")
-            {
-                if (bits != 16)
-                    throw new InvalidDataException($"{path}: {bits}-bit samples, 16 expected");
-                long end = size == 0 || at + size > bytes.Length ? bytes.Length : at + size;
-                int frame = 2 * channels;
-                var samples = new short[(end - at) / frame];
-                for (int i = 0; i < samples.Length; i++)
-                    samples[i] = BitConverter.ToInt16(bytes, at + i * frame);
-                return (samples, rate);
-            }
-            at += (int)size + (int)(size & 1);
-        }
-        throw new InvalidDataException($"{path} has no data");
-    }
-
     /// <summary>
     /// Where <paramref name="clip"/> starts in <paramref name="x"/>: each place where the two match
     /// with a normalised correlation over <paramref name="threshold"/>, at least <paramref name="apart"/> samples apart.
