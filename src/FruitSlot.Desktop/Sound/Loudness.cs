@@ -1,18 +1,25 @@
 namespace FruitSlot.Desktop.Sound;
 
+/// <summary>What the sound comes out of: speakers that play the whole range, or a laptop's or a phone's, which give little below 250 Hz.</summary>
+public enum Speaker { FullRange, Small }
+
 /// <summary>
 /// How loud a clip is heard: the loudest 400 ms of it, weighted as the ear weighs (the
 /// broadcast K curve: a lift above 1.5 kHz, a cut below 40 Hz), in LUFS. A clip shorter than
 /// the window counts with the silence after it, as a short blip is heard quieter than a held note.
+/// Small speakers are heard through a second-order high-pass at 250 Hz on top.
 /// </summary>
 public static class Loudness
 {
+    /// <summary>Where small speakers stop giving.</summary>
+    public const double SmallSpeakerCut = 250;
+
     private const double Window = 0.4, Hop = 0.1;
 
     /// <summary>Momentary loudness at its maximum, in LUFS; -70 for silence.</summary>
-    public static double MomentaryMax(ReadOnlySpan<float> samples, int rate, bool loop = false)
+    public static double MomentaryMax(ReadOnlySpan<float> samples, int rate, bool loop = false, Speaker speaker = Speaker.FullRange)
     {
-        var weighted = Weigh(samples, rate, loop);
+        var weighted = Weigh(samples, rate, loop, speaker);
         var window = (int)(Window * rate);
         var hop = Math.Max(1, (int)(Hop * rate));
         var best = 0.0;
@@ -46,16 +53,40 @@ public static class Loudness
         return peak <= 0 ? -120 : 20 * Math.Log10(peak);
     }
 
-    private static double[] Weigh(ReadOnlySpan<float> x, int rate, bool loop)
+    /// <summary>
+    /// How much of a sound's energy a small speaker's 250 Hz high-pass takes, in dB: a loop is
+    /// measured on its second time round, once the filter has settled.
+    /// </summary>
+    public static double SmallSpeakerLoss(ReadOnlySpan<float> samples, int rate, bool loop)
+    {
+        var cut = Biquad.HighPass(rate, SmallSpeakerCut, Math.Sqrt(0.5));
+        double all = 0, high = 0;
+        for (var pass = loop ? 0 : 1; pass < 2; pass++)
+        {
+            foreach (var s in samples)
+            {
+                var y = cut.Next(s);
+                if (pass == 1)
+                    (all, high) = (all + s * s, high + y * y);
+            }
+        }
+        return high <= 0 ? double.PositiveInfinity : -10 * Math.Log10(high / all);
+    }
+
+    private static double[] Weigh(ReadOnlySpan<float> x, int rate, bool loop, Speaker speaker)
     {
         var shelf = Biquad.HighShelf(rate, 1681.97, 4.0, 0.7072);
         var cut = Biquad.HighPass(rate, 38.14, 0.5003);
+        var small = speaker == Speaker.Small ? Biquad.HighPass(rate, SmallSpeakerCut, Math.Sqrt(0.5)) : null;
         var y = new double[x.Length];
         // A loop runs through once first, so its filters are settled as they are when it repeats.
         for (var pass = loop ? 0 : 1; pass < 2; pass++)
         {
             for (var n = 0; n < x.Length; n++)
-                y[n] = cut.Next(shelf.Next(x[n]));
+            {
+                var w = cut.Next(shelf.Next(x[n]));
+                y[n] = small is null ? w : small.Next(w);
+            }
         }
         return y;
     }

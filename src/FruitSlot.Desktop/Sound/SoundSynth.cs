@@ -5,13 +5,21 @@ namespace FruitSlot.Desktop.Sound;
 /// <summary>What a clip is for, loudest first: the level a player expects it at follows from this.</summary>
 public enum SoundRole { BigWin, Win, DoubleUp, Control, Bed, Music }
 
-/// <summary>One clip's level: where it was set, and what it measures as synthesized.</summary>
-public readonly record struct ClipLevel(string Name, SoundRole Role, double Target, double Loudness, double PeakDb);
+/// <summary>
+/// One clip's level: where it was set, and what it measures as synthesized, on full-range
+/// speakers and on small ones; <see cref="Heard"/>, halfway between, is what meets the target.
+/// </summary>
+public readonly record struct ClipLevel(string Name, SoundRole Role, double Target, double Loudness, double SmallSpeaker, double PeakDb)
+{
+    public double Heard => (Loudness + SmallSpeaker) / 2;
+}
 
 /// <summary>
 /// Every clip of the game, synthesized: band-limited voices with envelopes, mono. Each clip is
 /// scaled to the loudness of its role rather than to a common peak, so a fanfare is heard over
-/// a button however their waveforms differ.
+/// a button however their waveforms differ. Loudness counts what is heard as much on a laptop's
+/// speakers as on full-range ones, so a clip whose body lies low is not set quieter than the
+/// player hears it.
 /// </summary>
 public static class SoundSynth
 {
@@ -57,7 +65,8 @@ public static class SoundSynth
         {
             var (role, target) = LevelOf(clip);
             var samples = Render(clip);
-            yield return new(clip.Name, role, target, Loudness.MomentaryMax(samples, SampleRate, IsLoop(clip)), Loudness.PeakDb(samples));
+            yield return new(clip.Name, role, target, Loudness.MomentaryMax(samples, SampleRate, IsLoop(clip)),
+                Loudness.MomentaryMax(samples, SampleRate, IsLoop(clip), Speaker.Small), Loudness.PeakDb(samples));
         }
     }
 
@@ -68,7 +77,7 @@ public static class SoundSynth
     {
         var (_, target) = LevelOf(clip);
         var t = Build(clip.Name);
-        var loudness = Loudness.MomentaryMax(t.Samples, SampleRate, IsLoop(clip));
+        var loudness = (Loudness.MomentaryMax(t.Samples, SampleRate, IsLoop(clip)) + Loudness.MomentaryMax(t.Samples, SampleRate, IsLoop(clip), Speaker.Small)) / 2;
         var gain = (float)Math.Pow(10, (target - loudness) / 20);
         var peak = t.Peak();
         // A clip too peaky for its level stays under the ceiling and is heard a little quieter.

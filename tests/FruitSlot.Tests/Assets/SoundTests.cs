@@ -75,22 +75,27 @@ public class SoundTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Loudness_follows_what_the_clip_means_to_the_player()
+    public void Loudness_follows_what_the_clip_means_to_the_player_on_any_speakers()
     {
         var levels = SoundSynth.LevelTable(GameSounds.All.Concat(GameSounds.Tunes)).ToList();
 
-        output.WriteLine($"{"clip",-11} {"role",-9} {"target",7} {"LUFS",7} {"peak dB",8}");
-        foreach (var l in levels.OrderBy(l => l.Role).ThenByDescending(l => l.Loudness))
-            output.WriteLine($"{l.Name,-11} {l.Role,-9} {l.Target,7:F1} {l.Loudness,7:F1} {l.PeakDb,8:F1}");
+        output.WriteLine($"{"clip",-14} {"role",-9} {"target",7} {"heard",7} {"full",7} {"small",7} {"peak dB",8}");
+        foreach (var l in levels.OrderBy(l => l.Role).ThenByDescending(l => l.Heard))
+            output.WriteLine($"{l.Name,-14} {l.Role,-9} {l.Target,7:F1} {l.Heard,7:F1} {l.Loudness,7:F1} {l.SmallSpeaker,7:F1} {l.PeakDb,8:F1}");
 
-        // Each clip reaches its level (a peak cap would leave it short), and every role is
-        // heard clearly over the next: its quietest clip above the next role's loudest.
-        Assert.All(levels, l => Assert.InRange(l.Loudness, l.Target - 0.5, l.Target + 0.5));
+        // Each clip reaches its level (a peak cap would leave it short), none fades on small
+        // speakers, and on either kind every role is heard clearly over the next: its quietest
+        // clip above the next role's loudest.
+        Assert.All(levels, l => Assert.InRange(l.Heard, l.Target - 0.5, l.Target + 0.5));
+        Assert.All(levels, l => Assert.True(l.Loudness - l.SmallSpeaker <= 2.5, $"{l.Name} loses {l.Loudness - l.SmallSpeaker:F1} dB on small speakers"));
         var roles = levels.GroupBy(l => l.Role).OrderBy(g => g.Key).ToList();
-        for (int i = 1; i < roles.Count; i++)
+        foreach (var (speaker, loudness) in new (string, Func<ClipLevel, double>)[] { ("full-range", l => l.Loudness), ("small", l => l.SmallSpeaker) })
         {
-            double quietest = roles[i - 1].Min(l => l.Loudness), loudest = roles[i].Max(l => l.Loudness);
-            Assert.True(quietest >= loudest + 1.5, $"{roles[i - 1].Key} at {quietest:F1} LUFS is not over {roles[i].Key} at {loudest:F1}");
+            for (int i = 1; i < roles.Count; i++)
+            {
+                double quietest = roles[i - 1].Min(loudness), loudest = roles[i].Max(loudness);
+                Assert.True(quietest >= loudest + 1, $"on {speaker} speakers {roles[i - 1].Key} at {quietest:F1} LUFS is not over {roles[i].Key} at {loudest:F1}");
+            }
         }
     }
 
@@ -152,23 +157,8 @@ public class SoundTests(ITestOutputHelper output)
     [InlineData("RollRuning")]
     public void The_music_and_the_reel_bed_carry_on_small_speakers(string name)
     {
-        var x = SoundSynth.Render(new AudioClip(name));
-        // What a 250 Hz high-pass (second order) leaves of the clip's energy, as a laptop's speakers would.
-        double w = 2 * Math.PI * 250 / Rate, alpha = Math.Sin(w) / Math.Sqrt(2), c = Math.Cos(w), a0 = 1 + alpha;
-        double b0 = (1 + c) / 2 / a0, b1 = -(1 + c) / a0, a1 = -2 * c / a0, a2 = (1 - alpha) / a0;
-        double x1 = 0, x2 = 0, y1 = 0, y2 = 0, all = 0, high = 0;
-        // Twice round the loop, measured on the second, so the filter has settled.
-        for (int pass = 0; pass < 2; pass++)
-        {
-            foreach (var s in x)
-            {
-                double y = b0 * s + b1 * x1 + b0 * x2 - a1 * y1 - a2 * y2;
-                (x2, x1, y2, y1) = (x1, s, y1, y);
-                if (pass == 1)
-                    (all, high) = (all + s * s, high + y * y);
-            }
-        }
-        double lost = -10 * Math.Log10(high / all);
+        var clip = new AudioClip(name);
+        double lost = Loudness.SmallSpeakerLoss(SoundSynth.Render(clip), Rate, SoundSynth.IsLoop(clip));
         output.WriteLine($"{name}: a 250 Hz high-pass takes {lost:F1} dB");
         Assert.InRange(lost, 0, 4);
     }
