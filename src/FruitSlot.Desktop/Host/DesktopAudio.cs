@@ -18,7 +18,7 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     // What PulseAudio (or PipeWire in its place) keeps queued for the game, unless the player says
     // otherwise. Its default of a few milliseconds falls silent whenever the mixing thread is
     // held up that long, by a collection or a busy core; 20 ms rode out every core kept busy
-    // and stays near PipeWire's own period, while each sound comes about 25 ms after its tick.
+    // and stays near PipeWire's own period, while each sound reaches the mix about 30 ms after its tick.
     private const string PulseLatency = "PULSE_LATENCY_MSEC", PulseLatencyMs = "20";
 
     // A count-up rattle the table forgets to stop still ends.
@@ -27,20 +27,8 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     // The audio thread's callback takes no argument, so it reaches the mixer through here.
     private static volatile Mixer? live;
 
-    // The audio thread fills the stream in rounds, as the sound server asks, sometimes in several
-    // callbacks in a row; when a round comes and how much it takes wander by several milliseconds.
-    // From the recent rounds (when each began, on the monotonic clock and on the stream's, and
-    // where it ended) comes a steady clock: the latest a sample is ever sent against its place on
-    // the stream, and the most the stream runs ahead of that line. A sound is placed by its tick's
-    // time on that clock, that far ahead, so every sound keeps its tick's spacing to the sample
-    // and the delay from tick to sound is one fixed delay.
-    private const int RecentRounds = 32;
-    private static readonly Lock Rounds = new();
-    private static readonly long SameRound = Stopwatch.Frequency / 500;
-    private static readonly double TicksPerSample = (double)Stopwatch.Frequency / SoundSynth.SampleRate;
-    private static readonly long[] RoundStart = new long[RecentRounds], RoundPosition = new long[RecentRounds], RoundEnd = new long[RecentRounds];
-    private static int rounds, newest = RecentRounds - 1;
-    private static long firstRound, lastFill, roundCount, longestRoundGap, leadSum, leadCount;
+    // Where each sound goes on the stream, fed by the audio thread's rounds; one stream a process.
+    private static StreamClock clock = new(SoundSynth.SampleRate, Stopwatch.Frequency);
 
     private readonly ConcurrentDictionary<string, Task<float[]>> clips = new(StringComparer.Ordinal);
     private readonly Mixer mixer = new(SoundSynth.SampleRate);
@@ -56,6 +44,7 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
         // Small pieces keep a click close to its press.
         Raylib.SetAudioStreamBufferSizeDefault(1024);
         stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 32, 1);
+        clock = new(SoundSynth.SampleRate, Stopwatch.Frequency);
         live = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
@@ -99,11 +88,11 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
         // A clip written as a loop (the count-up rattle) goes round until its channel stops it.
         var rattle = !loop && SoundSynth.IsLoop(clip);
         long asked = Asked();
-        mixer.Play(channel, clip.Name, samples, loop || rattle, rattle ? MaxRattle : null, StartFor(asked));
+        mixer.Play(channel, clip.Name, samples, loop || rattle, rattle ? MaxRattle : null, clock.PositionFor(asked));
         soundLog?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Nanoseconds(asked)} {Nanoseconds(Stopwatch.GetTimestamp())} {clip.Name}"));
     }
 
-    public void Stop(AudioChannel channel) => mixer.Stop(channel, at: StartFor(Asked()));
+    public void Stop(AudioChannel channel) => mixer.Stop(channel, at: clock.PositionFor(Asked()));
 
     public bool IsPlaying(AudioChannel channel) => mixer.IsPlaying(channel);
 
@@ -148,38 +137,12 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     // When what is asked now belongs: its tick's time, or this moment outside ticks.
     private long Asked() => TickTimestamp != 0 ? TickTimestamp : Stopwatch.GetTimestamp();
 
-    // The stream position for a sound asked for at <paramref name="timestamp"/>. A time before the
-    // clock has rounds to go by starts at once; a stalled audio thread holds no sound back by
-    // more than the lead after it resumes.
-    private static long StartFor(long timestamp)
-    {
-        lock (Rounds)
-        {
-            if (rounds == 0)
-                return 0;
-            double line = double.MinValue, lead = 0;
-            for (int i = 0; i < rounds; i++)
-                line = Math.Max(line, RoundStart[i] - RoundPosition[i] * TicksPerSample);
-            for (int i = 0; i < rounds; i++)
-                lead = Math.Max(lead, RoundEnd[i] - (RoundStart[i] - line) / TicksPerSample);
-            leadSum += (long)lead;
-            leadCount++;
-            var at = (timestamp - line) / TicksPerSample + lead;
-            return (long)Math.Round(Math.Min(at, RoundEnd[newest] + lead));
-        }
-    }
-
     /// <summary>For the bench line: the audio thread's rounds, the longest it went between two, and how far ahead sounds are placed.</summary>
     public static string Summary()
     {
-        lock (Rounds)
-        {
-            double Ms(double ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-            double round = roundCount > 1 ? Ms(RoundStart[newest] - firstRound) / (roundCount - 1) : 0;
-            double lead = leadCount > 0 ? leadSum * 1000.0 / leadCount / SoundSynth.SampleRate : 0;
-            return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"audio_round_ms={round:F1} audio_longest_gap_ms={Ms(longestRoundGap):F1} audio_lead_ms={lead:F1} audio_queue_ms={QueueMs()}");
-        }
+        var (round, gap, lead) = clock.Figures();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"audio_round_ms={round:F1} audio_longest_gap_ms={gap:F1} audio_lead_ms={lead:F1} audio_queue_ms={QueueMs()}");
     }
 
     // What the sound server is asked to keep queued.
@@ -196,24 +159,7 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     {
         long now = Stopwatch.GetTimestamp();
         var m = live;
-        long position = m?.Position ?? 0;
-        lock (Rounds)
-        {
-            if (rounds == 0 || now - lastFill > SameRound)
-            {
-                if (rounds == 0)
-                    firstRound = now;
-                else
-                    longestRoundGap = Math.Max(longestRoundGap, now - RoundStart[newest]);
-                newest = (newest + 1) % RecentRounds;
-                rounds = Math.Min(rounds + 1, RecentRounds);
-                roundCount++;
-                RoundStart[newest] = now;
-                RoundPosition[newest] = position;
-            }
-            RoundEnd[newest] = position + frames;
-            lastFill = now;
-        }
+        clock.Filling(now, m?.Position ?? 0, (int)frames);
         var output = new Span<float>(buffer, (int)frames);
         if (m is not null)
             m.Render(output);

@@ -19,26 +19,32 @@ public static class Loudness
     /// <summary>Momentary loudness at its maximum, in LUFS; -70 for silence.</summary>
     public static double MomentaryMax(ReadOnlySpan<float> samples, int rate, bool loop = false, Speaker speaker = Speaker.FullRange)
     {
-        var weighted = Weigh(samples, rate, loop, speaker);
-        var window = (int)(Window * rate);
-        var hop = Math.Max(1, (int)(Hop * rate));
+        int window = (int)(Window * rate), hop = Math.Max(1, (int)(Hop * rate));
+        // The weighted signal's energy in blocks that windows and hops are whole numbers of, so a
+        // two-minute tune is measured without a copy of it.
+        int block = Gcd(window, hop), windowBlocks = window / block, hopBlocks = hop / block;
+        var weigh = new Weighting(rate, speaker);
+        // A loop runs through once first, so its filters are settled as they are when it repeats;
+        // it is measured going round, so a window may straddle the seam.
+        if (loop)
+        {
+            foreach (var x in samples)
+                weigh.Next(x);
+        }
+        int span = loop ? samples.Length + window : samples.Length;
+        var energy = new double[(span + block - 1) / block];
+        for (int i = 0; i < span; i++)
+        {
+            var y = weigh.Next(samples[i % samples.Length]);
+            energy[i / block] += y * y;
+        }
+        int starts = loop ? samples.Length : Math.Max(1, samples.Length - window + 1);
         var best = 0.0;
-        // A loop is measured going round, so the window may straddle the seam.
-        var last = loop ? weighted.Length : Math.Max(1, weighted.Length - window + 1);
-        for (var start = 0; start < last; start += hop)
+        for (int k = 0; k * hop < starts; k++)
         {
             var sum = 0.0;
-            for (var n = 0; n < window; n++)
-            {
-                var i = start + n;
-                if (i >= weighted.Length)
-                {
-                    if (!loop)
-                        break;
-                    i %= weighted.Length;
-                }
-                sum += weighted[i] * weighted[i];
-            }
+            for (int b = k * hopBlocks; b < Math.Min(energy.Length, k * hopBlocks + windowBlocks); b++)
+                sum += energy[b];
             best = Math.Max(best, sum / window);
         }
         return best <= 1e-7 ? -70 : -0.691 + 10 * Math.Log10(best);
@@ -73,22 +79,20 @@ public static class Loudness
         return high <= 0 ? double.PositiveInfinity : -10 * Math.Log10(high / all);
     }
 
-    private static double[] Weigh(ReadOnlySpan<float> x, int rate, bool loop, Speaker speaker)
+    private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
+
+    // The K curve, and a small speaker's cut on top where asked.
+    private sealed class Weighting(int rate, Speaker speaker)
     {
-        var shelf = Biquad.HighShelf(rate, 1681.97, 4.0, 0.7072);
-        var cut = Biquad.HighPass(rate, 38.14, 0.5003);
-        var small = speaker == Speaker.Small ? Biquad.HighPass(rate, SmallSpeakerCut, Math.Sqrt(0.5)) : null;
-        var y = new double[x.Length];
-        // A loop runs through once first, so its filters are settled as they are when it repeats.
-        for (var pass = loop ? 0 : 1; pass < 2; pass++)
+        private readonly Biquad shelf = Biquad.HighShelf(rate, 1681.97, 4.0, 0.7072);
+        private readonly Biquad cut = Biquad.HighPass(rate, 38.14, 0.5003);
+        private readonly Biquad? small = speaker == Speaker.Small ? Biquad.HighPass(rate, SmallSpeakerCut, Math.Sqrt(0.5)) : null;
+
+        public double Next(double x)
         {
-            for (var n = 0; n < x.Length; n++)
-            {
-                var w = cut.Next(shelf.Next(x[n]));
-                y[n] = small is null ? w : small.Next(w);
-            }
+            var w = cut.Next(shelf.Next(x));
+            return small is null ? w : small.Next(w);
         }
-        return y;
     }
 
     private sealed class Biquad(double b0, double b1, double b2, double a1, double a2)
