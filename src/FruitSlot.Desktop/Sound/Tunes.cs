@@ -130,8 +130,9 @@ internal static class Tunes
             {
                 var start = n * 4 * Beat;
                 var chord = Chords[sections[s][bar]];
-                // The bass an octave up, in a voice with overtones, and the chord held over it.
-                t.Note(start, 4 * Beat, Hz(chord[0] + 12), Wave.Triangle, 0.2f, attack: 0.05f, release: 0.6f, decay: 0.4f);
+                // The bass an octave up, with a little square on it for overtones a laptop plays, and the chord held over it.
+                t.Note(start, 4 * Beat, Hz(chord[0] + 12), Wave.Triangle, 0.14f, attack: 0.05f, release: 0.6f, decay: 0.4f);
+                t.Note(start, 4 * Beat, Hz(chord[0] + 12), Wave.Square, 0.022f, attack: 0.05f, release: 0.5f, decay: 0.6f);
                 t.Note(start, 2 * Beat, Hz(chord[0] + 24), Wave.Sine, 0.05f, attack: 0.05f, release: 0.4f, decay: 0.8f);
                 for (var i = 1; i < chord.Length; i++)
                     t.Note(start, 4 * Beat, Hz(chord[i]), Wave.Sine, 0.06f, attack: 0.3f, release: 0.8f);
