@@ -128,8 +128,9 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
         var waited = Stopwatch.StartNew();
         while (!mixer.IsClosed && waited.Elapsed.TotalSeconds < Mixer.CloseFade + 0.25)
             Thread.Sleep(5);
-        // What the sound server holds queued, and a piece of the stream's own.
-        Thread.Sleep(int.Parse(PulseLatencyMs, System.Globalization.CultureInfo.InvariantCulture) + 30);
+        // What the sound server holds queued (as asked, up to half a second), and a piece of the stream's own.
+        var queued = int.TryParse(QueueMs(), System.Globalization.CultureInfo.InvariantCulture, out var ms) ? Math.Clamp(ms, 0, 500) : 60;
+        Thread.Sleep(queued + 30);
     }
 
     private static long Nanoseconds(long timestamp) => (long)(timestamp * (1e9 / Stopwatch.Frequency));
