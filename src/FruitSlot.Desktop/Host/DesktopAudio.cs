@@ -142,8 +142,10 @@ public sealed unsafe partial class DesktopAudio : IAudio, IDisposable
     public static string Summary()
     {
         var (round, gap, lead) = clock.Figures();
+        // Only a Linux sound server is asked for a queue; elsewhere the system's own holds.
+        var queue = OperatingSystem.IsLinux() ? $" audio_queue_ms={QueueMs()}" : "";
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"audio_round_ms={round:F1} audio_longest_gap_ms={gap:F1} audio_lead_ms={lead:F1} audio_queue_ms={QueueMs()}");
+            $"audio_round_ms={round:F1} audio_longest_gap_ms={gap:F1} audio_lead_ms={lead:F1}{queue}");
     }
 
     // What the sound server is asked to keep queued.
