@@ -59,15 +59,15 @@ public static class SoundSynth
     public static bool IsLoop(AudioClip clip) => clip.Name is "RollRuning" or "AddCoin" || clip.Name.StartsWith("Music_", StringComparison.Ordinal);
 
     /// <summary>Every clip's level, for a table to read.</summary>
-    public static IEnumerable<ClipLevel> LevelTable(IEnumerable<AudioClip> clips)
+    public static IEnumerable<ClipLevel> LevelTable(IEnumerable<AudioClip> clips) =>
+        clips.Select(clip => Measure(clip, Render(clip)));
+
+    // The clip's level as measured on both kinds of speaker, against its role and target.
+    private static ClipLevel Measure(AudioClip clip, float[] samples)
     {
-        foreach (var clip in clips)
-        {
-            var (role, target) = LevelOf(clip);
-            var samples = Render(clip);
-            yield return new(clip.Name, role, target, Loudness.MomentaryMax(samples, SampleRate, IsLoop(clip)),
-                Loudness.MomentaryMax(samples, SampleRate, IsLoop(clip), Speaker.Small), Loudness.PeakDb(samples));
-        }
+        var (role, target) = LevelOf(clip);
+        return new(clip.Name, role, target, Loudness.MomentaryMax(samples, SampleRate, IsLoop(clip)),
+            Loudness.MomentaryMax(samples, SampleRate, IsLoop(clip), Speaker.Small), Loudness.PeakDb(samples));
     }
 
     private static (SoundRole Role, double Target) LevelOf(AudioClip clip) =>
@@ -75,10 +75,9 @@ public static class SoundSynth
 
     private static Track Leveled(AudioClip clip)
     {
-        var (_, target) = LevelOf(clip);
         var t = Build(clip.Name);
-        var loudness = (Loudness.MomentaryMax(t.Samples, SampleRate, IsLoop(clip)) + Loudness.MomentaryMax(t.Samples, SampleRate, IsLoop(clip), Speaker.Small)) / 2;
-        var gain = (float)Math.Pow(10, (target - loudness) / 20);
+        var level = Measure(clip, t.Samples);
+        var gain = (float)Math.Pow(10, (level.Target - level.Heard) / 20);
         var peak = t.Peak();
         // A clip too peaky for its level stays under the ceiling and is heard a little quieter.
         if (peak * gain > Peak)

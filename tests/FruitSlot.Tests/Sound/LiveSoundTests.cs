@@ -170,10 +170,7 @@ internal sealed class TimedRecording : IDisposable
     public void Stop()
     {
         if (!recorder.HasExited)
-        {
-            using var kill = Process.Start("kill", ["-INT", recorder.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            kill.WaitForExit();
-        }
+            Signals.Send(recorder.Id, 2);
         if (!recorder.WaitForExit(TimeSpan.FromSeconds(10)))
             recorder.Kill();
         reader.Join(TimeSpan.FromSeconds(10));
